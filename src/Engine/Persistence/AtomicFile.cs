@@ -1,0 +1,40 @@
+namespace Oriel.Save;
+
+/// <summary>
+/// Whole-file writes that never leave a half-written file: the text goes to a temporary file beside the
+/// target, is flushed to disk, and is renamed over the target in one step.
+/// </summary>
+public static class AtomicFile
+{
+    public static void WriteAllText(string path, string text)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var temp = full + ".tmp";
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        using (var writer = new StreamWriter(stream, new System.Text.UTF8Encoding(false)))
+        {
+            writer.Write(text);
+            writer.Flush();
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(temp, full, overwrite: true);
+    }
+
+    /// <summary>Moves a damaged file aside (to name.damaged-TIMESTAMP) so it is kept for inspection, and logs it.</summary>
+    public static string? MoveAside(string path, string reason)
+    {
+        try
+        {
+            var aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddHHmmssfff}";
+            File.Move(path, aside, overwrite: true);
+            Log.Warning($"{path} is damaged ({reason}); moved it to {aside} and continued without it");
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"{path} is damaged ({reason}) and could not be moved aside: {e.Message}");
+            return null;
+        }
+    }
+}

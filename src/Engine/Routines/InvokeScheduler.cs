@@ -1,0 +1,83 @@
+using System.Reflection;
+
+namespace Oriel.Routines;
+
+/// <summary>Delayed calls by method name on a component, in scaled time; cancelled by name or with their owner.</summary>
+internal sealed class InvokeScheduler
+{
+    sealed class Entry
+    {
+        public Component Owner = null!;
+        public string Method = "";
+        public MethodInfo? Target;
+        public float Due;
+        public float Repeat;
+        public bool Cancelled;
+    }
+
+    static readonly Dictionary<(Type, string), MethodInfo?> s_methods = new();
+
+    readonly World _world;
+    readonly List<Entry> _entries = new();
+    readonly List<Entry> _buffer = new();
+
+    public InvokeScheduler(World world) => _world = world;
+
+    public void Schedule(Component owner, string method, float seconds, float repeat)
+    {
+        var target = Resolve(owner.GetType(), method);
+        if (target == null)
+        {
+            Log.Warning($"Trying to Invoke method: {owner.GetType().Name}.{method} couldn't be called.");
+            return;
+        }
+        _entries.Add(new Entry { Owner = owner, Method = method, Target = target, Due = _world.Time.TimeSinceStart + MathF.Max(0, seconds), Repeat = repeat });
+    }
+
+    public void Cancel(Component owner, string? method)
+    {
+        foreach (var e in _entries)
+            if (e.Owner == owner && (method == null || e.Method == method)) e.Cancelled = true;
+    }
+
+    public bool IsScheduled(Component owner, string method)
+    {
+        foreach (var e in _entries)
+            if (!e.Cancelled && e.Owner == owner && e.Method == method) return true;
+        return false;
+    }
+
+    public void Tick()
+    {
+        if (_entries.Count == 0) return;
+        float now = _world.Time.TimeSinceStart;
+        _buffer.Clear();
+        foreach (var e in _entries)
+            if (!e.Cancelled && e.Due <= now) _buffer.Add(e);
+        _buffer.Sort(static (a, b) => a.Due.CompareTo(b.Due));
+        foreach (var e in _buffer)
+        {
+            if (e.Cancelled || !e.Owner.IsAlive) { e.Cancelled = true; continue; }
+            if (e.Repeat > 0) e.Due += e.Repeat; else e.Cancelled = true;
+            try
+            {
+                e.Target!.Invoke(e.Owner, null);
+            }
+            catch (TargetInvocationException ex)
+            {
+                Log.Error($"invoked {e.Owner.GetType().Name}.{e.Method} failed: {ex.InnerException}");
+            }
+        }
+        _buffer.Clear();
+        _entries.RemoveAll(static e => e.Cancelled);
+    }
+
+    static MethodInfo? Resolve(Type type, string name)
+    {
+        if (s_methods.TryGetValue((type, name), out var cached)) return cached;
+        MethodInfo? found = null;
+        for (var t = type; t != null && found == null; t = t.BaseType)
+            found = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+        return s_methods[(type, name)] = found;
+    }
+}
