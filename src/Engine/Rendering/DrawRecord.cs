@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Oriel.Rendering;
 
 /// <summary>The kinds of call a <see cref="NullGraphicsDevice"/> counts.</summary>
@@ -5,6 +7,7 @@ public enum DrawKind { BeginTarget, Clear, TextureQuad, Texture, Triangles, Rect
 
 /// <summary>
 /// One call seen by a <see cref="NullGraphicsDevice"/> with recording on. <see cref="Target"/> is the render
-/// target's id (0 for the screen); <see cref="Area"/> is the pixels it covers (a point for begin and clear).
+/// target's id (0 for the screen); <see cref="Area"/> is the pixels it covers (empty for begin and clear);
+/// <see cref="Origin"/> is where the source's top-left corner went (a quad's first corner, a text's position).
 /// </summary>
-public readonly record struct DrawRecord(DrawKind Kind, int Target, int TextureId, Rect Area, Color Color, string? Text = null);
+public readonly record struct DrawRecord(DrawKind Kind, int Target, int TextureId, Rect Area, Vector2 Origin, Color Color, string? Text = null);

@@ -103,7 +103,7 @@ public sealed class NullGraphicsDevice : IGraphicsDevice
             if (_targets.ContainsKey(t.Id)) _target = t.Id;
             else Reject(); // an unknown target draws into the screen, as if none was given
         }
-        Count(DrawKind.BeginTarget, 0, default, default);
+        Count(DrawKind.BeginTarget, 0, default, default, default);
     }
 
     public void EndTarget()
@@ -113,7 +113,7 @@ public sealed class NullGraphicsDevice : IGraphicsDevice
         Clip = null;
     }
 
-    public void Clear(Color color) => Count(DrawKind.Clear, 0, default, color);
+    public void Clear(Color color) => Count(DrawKind.Clear, 0, default, default, color);
 
     public void DrawTextureQuad(TextureHandle texture, Rect source, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Color tint)
     {
@@ -122,12 +122,12 @@ public sealed class NullGraphicsDevice : IGraphicsDevice
         float y0 = MathF.Min(MathF.Min(topLeft.Y, topRight.Y), MathF.Min(bottomRight.Y, bottomLeft.Y));
         float x1 = MathF.Max(MathF.Max(topLeft.X, topRight.X), MathF.Max(bottomRight.X, bottomLeft.X));
         float y1 = MathF.Max(MathF.Max(topLeft.Y, topRight.Y), MathF.Max(bottomRight.Y, bottomLeft.Y));
-        Count(DrawKind.TextureQuad, texture.Id, Rect.MinMax(x0, y0, x1, y1), tint);
+        Count(DrawKind.TextureQuad, texture.Id, Rect.MinMax(x0, y0, x1, y1), topLeft, tint);
     }
 
     public void DrawTexture(TextureHandle texture, Rect source, Rect destination, Color tint)
     {
-        if (Known(texture)) Count(DrawKind.Texture, texture.Id, destination, tint);
+        if (Known(texture)) Count(DrawKind.Texture, texture.Id, destination, new Vector2(destination.X, destination.Y), tint);
     }
 
     public void DrawTriangles(TextureHandle texture, ReadOnlySpan<Vector2> positions, ReadOnlySpan<Vector2> uvs, Color tint)
@@ -138,18 +138,19 @@ public sealed class NullGraphicsDevice : IGraphicsDevice
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         foreach (var p in positions) { min = Vector2.Min(min, p); max = Vector2.Max(max, p); }
-        Count(DrawKind.Triangles, texture.Id, positions.Length == 0 ? default : Rect.MinMax(min.X, min.Y, max.X, max.Y), tint);
+        Count(DrawKind.Triangles, texture.Id, positions.Length == 0 ? default : Rect.MinMax(min.X, min.Y, max.X, max.Y), positions.Length == 0 ? default : positions[0], tint);
     }
 
-    public void DrawRectangle(Rect rectangle, Color color) => Count(DrawKind.Rectangle, 0, rectangle, color);
-    public void DrawRectangleLines(Rect rectangle, float thickness, Color color) => Count(DrawKind.RectangleLines, 0, rectangle, color);
-    public void DrawCircle(Vector2 center, float radius, Color color) => Count(DrawKind.Circle, 0, new Rect(center.X - radius, center.Y - radius, 2 * radius, 2 * radius), color);
-    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) => Count(DrawKind.Line, 0, Rect.MinMax(MathF.Min(from.X, to.X), MathF.Min(from.Y, to.Y), MathF.Max(from.X, to.X), MathF.Max(from.Y, to.Y)), color);
+    public void DrawRectangle(Rect rectangle, Color color) => Count(DrawKind.Rectangle, 0, rectangle, new Vector2(rectangle.X, rectangle.Y), color);
+    public void DrawRectangleLines(Rect rectangle, float thickness, Color color) => Count(DrawKind.RectangleLines, 0, rectangle, new Vector2(rectangle.X, rectangle.Y), color);
+    public void DrawCircle(Vector2 center, float radius, Color color) => Count(DrawKind.Circle, 0, new Rect(center.X - radius, center.Y - radius, 2 * radius, 2 * radius), center, color);
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) =>
+        Count(DrawKind.Line, 0, Rect.MinMax(MathF.Min(from.X, to.X), MathF.Min(from.Y, to.Y), MathF.Max(from.X, to.X), MathF.Max(from.Y, to.Y)), from, color);
 
     public void DrawText(string text, Vector2 position, float size, Color color)
     {
         var extent = MeasureText(text, size);
-        Count(DrawKind.Text, 0, new Rect(position.X, position.Y, extent.X, extent.Y), color, text);
+        Count(DrawKind.Text, 0, new Rect(position.X, position.Y, extent.X, extent.Y), position, color, text);
     }
 
     /// <summary>Half the size per character of the longest line, the size per line.</summary>
@@ -182,9 +183,9 @@ public sealed class NullGraphicsDevice : IGraphicsDevice
         Log.Warning("graphics: a draw named a texture or target that does not exist (destroyed or never made); skipped");
     }
 
-    void Count(DrawKind kind, int textureId, Rect area, Color color, string? text = null)
+    void Count(DrawKind kind, int textureId, Rect area, Vector2 origin, Color color, string? text = null)
     {
         _counts[(int)kind]++;
-        if (RecordDraws) _records.Add(new DrawRecord(kind, _inTarget ? _target : 0, textureId, area, color, text));
+        if (RecordDraws) _records.Add(new DrawRecord(kind, _inTarget ? _target : 0, textureId, area, origin, color, text));
     }
 }
