@@ -12,7 +12,7 @@ public sealed class WorldRenderPass : IRenderPass
 
     readonly RenderRegistry _registry;
     // PERF: scratch arrays grow with the scene and are reused; steady frames allocate nothing.
-    Camera[] _cameraOrder = new Camera[4];
+    CameraItem[] _cameraOrder = new CameraItem[4];
     DrawItem[] _items = new DrawItem[256];
 
     internal WorldRenderPass(RenderRegistry registry) => _registry = registry;
@@ -32,15 +32,16 @@ public sealed class WorldRenderPass : IRenderPass
     {
         CamerasDrawn = RenderersDrawn = RenderersCulled = 0;
         var cameras = _registry.Cameras;
-        if (_cameraOrder.Length < cameras.Count) _cameraOrder = new Camera[Math.Max(cameras.Count, _cameraOrder.Length * 2)];
+        if (_cameraOrder.Length < cameras.Count) _cameraOrder = new CameraItem[Math.Max(cameras.Count, _cameraOrder.Length * 2)];
         int count = 0;
         for (int i = 0; i < cameras.Count; i++)
-            if (cameras[i].IsActiveAndEnabled) _cameraOrder[count++] = cameras[i];
-        _cameraOrder.AsSpan(0, count).Sort(default(CameraOrder));
+            if (cameras[i].IsActiveAndEnabled) _cameraOrder[count++] = new CameraItem(cameras[i]);
+        // PERF: both sorts go through IComparable on a struct; a comparer argument would allocate per call.
+        _cameraOrder.AsSpan(0, count).Sort();
         for (int i = 0; i < count; i++)
         {
-            RenderCamera(_cameraOrder[i], device);
-            _cameraOrder[i] = null!;
+            RenderCamera(_cameraOrder[i].Camera, device);
+            _cameraOrder[i] = default;
         }
         CamerasDrawn = count;
     }
@@ -62,7 +63,7 @@ public sealed class WorldRenderPass : IRenderPass
             _items[count++] = new DrawItem(r, r.SortingLayerValue, r.SortingOrder, r.Transform.Position.Z, r.CreationIndex);
         }
         var items = _items.AsSpan(0, count);
-        items.Sort(default(DrawItemOrder));
+        items.Sort();
         for (int i = 0; i < items.Length; i++)
         {
             // Each renderer was prepared once for this camera, so what it cached still holds.
@@ -73,24 +74,23 @@ public sealed class WorldRenderPass : IRenderPass
         device.EndTarget();
     }
 
-    readonly record struct DrawItem(Renderer Renderer, int Layer, int Order, float Depth, long Creation);
-
-    readonly struct DrawItemOrder : IComparer<DrawItem>
+    readonly record struct DrawItem(Renderer Renderer, int Layer, int Order, float Depth, long Creation) : IComparable<DrawItem>
     {
-        public int Compare(DrawItem a, DrawItem b)
+        public int CompareTo(DrawItem other)
         {
-            if (a.Layer != b.Layer) return a.Layer.CompareTo(b.Layer);
-            if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
-            if (a.Depth != b.Depth) return b.Depth.CompareTo(a.Depth); // further (larger z) first
-            return a.Creation.CompareTo(b.Creation);
+            if (Layer != other.Layer) return Layer.CompareTo(other.Layer);
+            if (Order != other.Order) return Order.CompareTo(other.Order);
+            if (Depth != other.Depth) return other.Depth.CompareTo(Depth); // further (larger z) first
+            return Creation.CompareTo(other.Creation);
         }
     }
 
-    readonly struct CameraOrder : IComparer<Camera>
+    readonly record struct CameraItem(Camera Camera) : IComparable<CameraItem>
     {
-        public int Compare(Camera? a, Camera? b)
+        public int CompareTo(CameraItem other)
         {
-            bool ta = a!.TargetTexture != null, tb = b!.TargetTexture != null;
+            Camera a = Camera, b = other.Camera;
+            bool ta = a.TargetTexture != null, tb = b.TargetTexture != null;
             if (ta != tb) return ta ? -1 : 1;
             if (a.Depth != b.Depth) return a.Depth.CompareTo(b.Depth);
             return a.CreationIndex.CompareTo(b.CreationIndex);
