@@ -9,7 +9,7 @@ namespace Oriel.Navigation;
 /// </summary>
 public sealed class NavAgent : Component
 {
-    // Closer than this counts as there, so float error never leaves an agent creeping forever.
+    // Closer than this to the stopping point counts as there.
     const float ArrivalEpsilon = 1e-4f;
 
     float _speed = 3.5f;
@@ -81,11 +81,13 @@ public sealed class NavAgent : Component
 
     protected internal override void Update()
     {
-        if (!IsWalking) return;
+        if (!HasPath || IsStopped || _speed <= 0) return;
         var position = Transform.Position;
-        float distance = Vector3.Distance(position, _destination);
-        float step = MathF.Min(_speed * Time.DeltaTime, distance - _stoppingDistance);
-        if (step <= 0) return;
+        float toGo = Vector3.Distance(position, _destination) - _stoppingDistance;
+        float step = _speed * Time.DeltaTime;
+        if (toGo <= 0 || step <= 0) return;
+        // The last step lands exactly, so float error never leaves an agent a hair short.
+        if (step >= toGo - ArrivalEpsilon) step = toGo;
         Transform.Position = MathUtil.MoveTowards(position, _destination, step);
     }
 }
