@@ -107,6 +107,7 @@ public class TweenTests
         var fade = sprite.Fade(0f, 1f).OnComplete(() => calls++);
         float seen = -1;
         var value = Tween.Value(0f, 1f, 1f, v => seen = v).SetTarget(owner).OnComplete(() => calls++);
+        var byTransform = Tween.Value(0f, 1f, 1f, _ => { }).SetTarget(go.Transform).OnComplete(() => calls++);
         host.RunSeconds(0.25f);
 
         int writes = sprite.Writes;
@@ -121,7 +122,7 @@ public class TweenTests
 
         move.Kill(complete: true);
         host.RunSeconds(1f);
-        Assert.False(move.IsActive || fade.IsActive || value.IsActive);
+        Assert.False(move.IsActive || fade.IsActive || value.IsActive || byTransform.IsActive);
         Assert.Equal(0, calls);
         Assert.Equal(lastSeen, seen);
     }

@@ -44,15 +44,20 @@ public readonly struct Tween : IEquatable<Tween>
     }
 
     /// <summary>
-    /// What <see cref="Kill(object, bool)"/> finds this tween by. An engine object (game object or component)
-    /// also becomes its owner: the tween stops, without its callback, when that object is destroyed.
+    /// What <see cref="Kill(object, bool)"/> finds this tween by. An engine object (game object or component) or a
+    /// transform also becomes its owner: the tween stops, without its callback, when that object is destroyed.
     /// </summary>
     public Tween SetTarget(object target)
     {
         if (Live is { } s)
         {
             s.Target = target;
-            if (target is EngineObject owner) s.Owner = owner;
+            s.Owner = target switch
+            {
+                EngineObject owner => owner,
+                Transform t => t.GameObject,
+                _ => s.Owner,
+            };
         }
         return this;
     }
