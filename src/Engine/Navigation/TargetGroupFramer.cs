@@ -10,6 +10,7 @@ namespace Oriel.Navigation;
 public sealed class TargetGroupFramer : Component
 {
     bool _framed;
+    float _minSize = 2f;
 
     public TargetGroup? Group { get; set; }
 
@@ -19,7 +20,13 @@ public sealed class TargetGroupFramer : Component
     /// <summary>World units kept free around the group's bounds.</summary>
     public float Padding { get; set; } = 1f;
 
-    public float MinSize { get; set; } = 2f;
+    /// <summary>Smallest size it sets; kept above 0, since a camera refuses a size of 0.</summary>
+    public float MinSize
+    {
+        get => _minSize;
+        set => _minSize = float.IsFinite(value) ? MathF.Max(0.01f, value) : _minSize;
+    }
+
     public float MaxSize { get; set; } = 20f;
 
     /// <summary>Seconds over which the rig closes most (63%) of the gap; 0 follows rigidly.</summary>

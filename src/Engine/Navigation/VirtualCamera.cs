@@ -25,7 +25,18 @@ public sealed class VirtualCamera : Component, ICameraRig
     /// <summary>Added to the followed point, in world units.</summary>
     public Vector2 Offset { get; set; }
 
-    public float OrthographicSize { get; set; } = 5f;
+    float _orthographicSize = 5f;
+
+    /// <summary>Half the view's height in world units; a size that is not positive is refused with a warning.</summary>
+    public float OrthographicSize
+    {
+        get => _orthographicSize;
+        set
+        {
+            if (value > 0 && float.IsFinite(value)) _orthographicSize = value;
+            else Log.Warning($"virtual camera '{Name}': orthographic size {value} refused, keeping {_orthographicSize}");
+        }
+    }
 
     internal int EnableStamp { get; set; }
 
