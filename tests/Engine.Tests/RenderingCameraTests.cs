@@ -137,4 +137,20 @@ public class RenderingCameraTests
         camera.OrthographicSize = float.NaN;
         Assert.Equal(3f, camera.OrthographicSize);
     }
+
+    [Fact]
+    public void A_camera_brain_steers_the_camera_to_the_live_framing()
+    {
+        var kit = new RenderingTestKit();
+        var camera = kit.Camera();
+        camera.GameObject.AddComponent<Navigation.CameraBrain>();
+        var framing = kit.Object("framing", new Vector3(4, 2, -10)).AddComponent<Navigation.VirtualCamera>();
+        framing.OrthographicSize = 3f;
+
+        kit.Host.RunFrame();
+
+        Assert.Equal(new Vector3(4, 2, -10), camera.Transform.Position);
+        Assert.Equal(3f, camera.OrthographicSize);
+        Assert.Equal(new Vector3(960, 540, 10), camera.WorldToScreenPoint(new Vector3(4, 2, 0)));
+    }
 }

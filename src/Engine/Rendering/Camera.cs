@@ -6,9 +6,9 @@ namespace Oriel.Rendering;
 /// An orthographic camera looking along +z with y up; its rotation and scale are ignored. It shows
 /// <see cref="OrthographicSize"/> world units above and below its position, and draws the renderers whose layer is
 /// in <see cref="CullingMask"/> into <see cref="TargetTexture"/> or, without one, the virtual screen.
-/// Screen points are pixels of its target, origin top-left, y down.
+/// Screen points are pixels of its target, origin top-left, y down. A camera brain beside it can steer it as a rig.
 /// </summary>
-public sealed class Camera : Component
+public sealed class Camera : Component, Navigation.ICameraRig
 {
     public const string MainCameraTag = "MainCamera";
 
