@@ -1,10 +1,10 @@
 namespace Oriel.Services;
 
-public enum ProgressionStatus { START, COMPLETE, FAIL }
+public enum ProgressionStatus { Start, Complete, Fail }
 
-public enum AdAction { CLICKED, SHOW, FAILED_SHOW, REWARD_RECEIVED, REQUEST, LOADED }
+public enum AdAction { Clicked, Show, FailedShow, RewardReceived, Request, Loaded }
 
-public enum AdType { REWARDED_VIDEO, INTERSTITIAL, BANNER, VIDEO, PLAYABLE, OFFER_WALL }
+public enum AdType { RewardedVideo, Interstitial, Banner, Video, Playable, OfferWall }
 
 /// <summary>Gameplay, store and ad events for the dashboards; a failing sink never throws into the game.</summary>
 public interface IAnalyticsService

@@ -118,6 +118,18 @@ public sealed class JsonLinesAnalytics : IAnalyticsService, IDisposable
 
     static string Lower<T>(T value) where T : struct, Enum => EnumNames<T>.Lower[Unsafe.As<T, int>(ref value)];
 
+    // "RewardedVideo" reads as "rewarded_video" in the file.
+    static string SnakeCase(string name)
+    {
+        var text = new System.Text.StringBuilder(name.Length + 4);
+        for (int i = 0; i < name.Length; i++)
+        {
+            if (char.IsUpper(name[i]) && i > 0) text.Append('_');
+            text.Append(char.ToLowerInvariant(name[i]));
+        }
+        return text.ToString();
+    }
+
     // Cached so an event allocates no enumeration text.
     static class EnumNames<T> where T : struct, Enum
     {
@@ -127,7 +139,7 @@ public sealed class JsonLinesAnalytics : IAnalyticsService, IDisposable
         {
             var values = Enum.GetValues<T>();
             var names = new string[values.Length];
-            for (int i = 0; i < values.Length; i++) names[Unsafe.As<T, int>(ref values[i])] = values[i].ToString().ToLowerInvariant();
+            for (int i = 0; i < values.Length; i++) names[Unsafe.As<T, int>(ref values[i])] = SnakeCase(values[i].ToString());
             return names;
         }
     }

@@ -1,7 +1,7 @@
 namespace Oriel.Services;
 
 /// <summary>Where the values of a completed fetch came from.</summary>
-public enum RemoteConfigSource { NONE, CONTENT_DEFAULT, DATA_FOLDER }
+public enum RemoteConfigSource { None, ContentDefault, DataFolder }
 
 /// <summary>The outcome of one fetch: on failure the values from before the fetch stay in force.</summary>
 public readonly record struct RemoteConfigResponse(RemoteConfigSource Source, bool Succeeded, string? Error);

@@ -23,7 +23,7 @@ public sealed class LocalRemoteConfig : IRemoteConfig
     public string DataFolderPath { get; }
     public string ContentDefaultPath { get; }
 
-    /// <summary>The source of the values in force; NONE until a fetch succeeded.</summary>
+    /// <summary>The source of the values in force; None until a fetch succeeded.</summary>
     public RemoteConfigSource Source { get; private set; }
 
     public event Action<RemoteConfigResponse>? FetchCompleted;
@@ -51,8 +51,8 @@ public sealed class LocalRemoteConfig : IRemoteConfig
     RemoteConfigResponse Read()
     {
         var (path, source) = File.Exists(DataFolderPath)
-            ? (DataFolderPath, RemoteConfigSource.DATA_FOLDER)
-            : (ContentDefaultPath, RemoteConfigSource.CONTENT_DEFAULT);
+            ? (DataFolderPath, RemoteConfigSource.DataFolder)
+            : (ContentDefaultPath, RemoteConfigSource.ContentDefault);
         string text;
         try
         {
