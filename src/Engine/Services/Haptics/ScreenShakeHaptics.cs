@@ -12,6 +12,7 @@ public sealed class ScreenShakeHaptics : IHaptics
     readonly GameTime _time;
     float _startedAt = float.NegativeInfinity;
     float _amplitude;
+    bool _enabled = true;
 
     public ScreenShakeHaptics(World world) => _time = world.Time;
 
@@ -23,7 +24,15 @@ public sealed class ScreenShakeHaptics : IHaptics
     public float MediumAmplitude { get; set; } = 10f;
 
     /// <summary>Off: impacts are ignored and a running shake stops at once.</summary>
-    public bool Enabled { get; set; } = true;
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            _enabled = value;
+            if (!value) _startedAt = float.NegativeInfinity;
+        }
+    }
 
     /// <summary>Displacement of the virtual screen now, in virtual pixels; zero when still.</summary>
     public Vector2 Offset
