@@ -4,6 +4,7 @@ namespace Oriel.Services;
 /// Remote configuration read from this machine: remote-config.json in the data folder when it exists (a
 /// player or a test tunes the game there), else the default file shipped in the content folder. A fetch
 /// reads the file and completes on a later frame; a bad file is reported and the previous values stay.
+/// The file is one JSON object: <code>{ "probRevive": 30, "battleConfig": { "remoteBattleSetup": [] } }</code>
 /// </summary>
 public sealed class LocalRemoteConfig : IRemoteConfig
 {
