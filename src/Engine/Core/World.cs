@@ -20,7 +20,14 @@ public sealed partial class World
     /// <summary>Raised when a new world becomes current, so static registries can reset themselves.</summary>
     public static event Action<World>? WorldCreated;
 
-    public static World? Current { get; private set; }
+    // Per thread: the game has one thread, and parallel test runs each get their own world.
+    [ThreadStatic] static World? s_current;
+
+    public static World? Current
+    {
+        get => s_current;
+        private set => s_current = value;
+    }
 
     public World(int? seed = null, IWallClock? clock = null)
     {
