@@ -67,7 +67,8 @@ public sealed class ScrollRect : UIBehaviour, IBeginDragHandler, IDragHandler, I
     {
         if (Content == null) return;
         _dragging = true;
-        _pointerStart = e.Position;
+        // From where the press began, so the content stays under the finger after the drag threshold.
+        _pointerStart = e.PressPosition;
         _contentStart = Content.AnchoredPosition;
         _velocity = Vector2.Zero;
     }

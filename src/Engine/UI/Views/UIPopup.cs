@@ -1,3 +1,5 @@
+using Oriel.Tweening;
+
 namespace Oriel.UI;
 
 /// <summary>
@@ -12,7 +14,7 @@ public class UIPopup : UIView
         Category = "Popups";
         HideOnBack = true;
         ShowAnimation = UIViewAnimation.Popping();
-        HideAnimation = UIViewAnimation.Fading(0.15f, UIEase.InQuad);
+        HideAnimation = UIViewAnimation.Fading(0.15f, Ease.InQuad);
     }
 
     /// <summary>The host that dims the screen behind this popup: the one above it, or the world's.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Oriel.Tweening;
 
 namespace Oriel.UI;
 
@@ -30,7 +31,7 @@ public class UIView : UIBehaviour
     public string ViewName { get => _viewName ?? GameObject.Name; set => _viewName = value; }
 
     public UIViewAnimation ShowAnimation { get; set; } = UIViewAnimation.Fading();
-    public UIViewAnimation HideAnimation { get; set; } = UIViewAnimation.Fading(0.2f, UIEase.InCubic);
+    public UIViewAnimation HideAnimation { get; set; } = UIViewAnimation.Fading(0.2f, Ease.InCubic);
 
     /// <summary>Hidden (without events) from the start. Set <see cref="DeactivateWhenHidden"/> first when building in code.</summary>
     public bool StartHidden
@@ -223,7 +224,7 @@ public class UIView : UIBehaviour
     {
         bool hiding = _state is VisibilityState.Hiding or VisibilityState.Hidden;
         var animation = hiding ? HideAnimation : ShowAnimation;
-        float shown = hiding ? 1f - UIEasing.Evaluate(animation.Ease, 1f - _progress) : UIEasing.Evaluate(animation.Ease, _progress);
+        float shown = hiding ? 1f - Easing.Evaluate(animation.Ease, 1f - _progress) : Easing.Evaluate(animation.Ease, _progress);
         Transform.LocalPosition = _restPosition + new Vector3(_slide * (1f - shown), 0);
         if (animation.Scale)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Oriel.Tweening;
 
 namespace Oriel.UI;
 
@@ -13,7 +14,7 @@ public enum SlideFrom { None, Left, Right, Top, Bottom, Offset }
 public sealed class UIViewAnimation
 {
     public float Duration { get; set; } = 0.25f;
-    public UIEase Ease { get; set; } = UIEase.OutCubic;
+    public Ease Ease { get; set; } = Ease.OutCubic;
 
     public SlideFrom Slide { get; set; }
 
@@ -26,13 +27,13 @@ public sealed class UIViewAnimation
     public bool Scale { get; set; }
     public Vector2 ScaleFrom { get; set; } = new(0.8f, 0.8f);
 
-    public static UIViewAnimation Fading(float duration = 0.25f, UIEase ease = UIEase.OutCubic) =>
+    public static UIViewAnimation Fading(float duration = 0.25f, Ease ease = Ease.OutCubic) =>
         new() { Duration = duration, Ease = ease, Fade = true };
 
-    public static UIViewAnimation Sliding(SlideFrom edge, float duration = 0.3f, UIEase ease = UIEase.OutCubic) =>
+    public static UIViewAnimation Sliding(SlideFrom edge, float duration = 0.3f, Ease ease = Ease.OutCubic) =>
         new() { Duration = duration, Ease = ease, Slide = edge };
 
-    public static UIViewAnimation Popping(float duration = 0.25f, UIEase ease = UIEase.OutBack) =>
+    public static UIViewAnimation Popping(float duration = 0.25f, Ease ease = Ease.OutBack) =>
         new() { Duration = duration, Ease = ease, Scale = true, Fade = true };
 
     public static UIViewAnimation None() => new() { Duration = 0 };
