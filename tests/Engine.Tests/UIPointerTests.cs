@@ -169,4 +169,24 @@ public sealed class UIPointerTests
         f.Tap(new Vector2(115, 115));
         Assert.Equal(1, clicks);
     }
+
+    [Fact]
+    public void Toggle_flips_on_click_and_shows_its_check_while_on()
+    {
+        var f = new UIFixture();
+        var box = f.ImageBox(f.Root, "Toggle", 100, 100, 100, 50);
+        var check = f.ImageBox(box.RectTransform, "Check", 0, 0, 20, 20);
+        var toggle = box.GameObject.AddComponent<Toggle>();
+        toggle.Check = check;
+        var values = new List<bool>();
+        toggle.OnValueChanged.AddListener(values.Add);
+        toggle.SetIsOnWithoutNotify(false);
+        Assert.False(check.Enabled);
+
+        f.Tap(Inside);
+        f.Tap(Inside);
+        f.Tap(Inside);
+        Assert.Equal(new[] { true, false, true }, values);
+        Assert.True(check.Enabled);
+    }
 }

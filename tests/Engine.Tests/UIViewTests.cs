@@ -215,4 +215,27 @@ public sealed class UIViewTests
         Assert.Equal(VisibilityState.Hiding, later.VisibilityState);
         Assert.Equal(VisibilityState.Shown, below.VisibilityState);
     }
+
+    [Fact]
+    public void A_hiding_view_ignores_presses_but_keeps_the_look_of_its_buttons()
+    {
+        var f = new UIFixture();
+        var view = View(f, "Shop");
+        view.HideAnimation = UIViewAnimation.Fading(1f);
+        int clicks = 0;
+        var button = f.ButtonBox(view.RectTransform, "Buy", 100, 100, 100, 50, () => clicks++);
+        view.Hide();
+        f.Host.Input.PointerPress(new Vector2(150, 125));
+        f.Frames();
+        Assert.True(f.World.Input.IsPointerOverInterface(0)); // still on screen: it keeps the press off the field
+        f.Host.Input.PointerRelease();
+        f.Frames();
+        Assert.Equal(VisibilityState.Hiding, view.VisibilityState);
+        Assert.Equal(0, clicks);
+        Assert.NotEqual(SelectionState.Disabled, button.CurrentState);
+
+        view.Show(instant: true);
+        f.Tap(new Vector2(150, 125));
+        Assert.Equal(1, clicks);
+    }
 }

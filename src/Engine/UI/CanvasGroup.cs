@@ -18,6 +18,9 @@ public sealed class CanvasGroup : UIBehaviour, IHasAlpha
 
     public bool IgnoreParentGroups { get; set; }
 
+    /// <summary>Set by a hiding view: controls below stop responding but keep their look (no disabled flash).</summary>
+    internal bool InputSuspended { get; set; }
+
     protected internal override void Awake()
     {
         base.Awake();
@@ -29,15 +32,18 @@ public sealed class CanvasGroup : UIBehaviour, IHasAlpha
         if (RectTransform.Group == this) RectTransform.Group = null;
     }
 
-    /// <summary>True when the groups at and above <paramref name="start"/> let controls below them be used.</summary>
-    public static bool AllowsInteraction(Transform start)
+    /// <summary>
+    /// True when the groups at and above <paramref name="start"/> let controls below them be used; for the
+    /// <paramref name="look"/> of a control, a group whose view is hiding still counts as interactable.
+    /// </summary>
+    public static bool AllowsInteraction(Transform start, bool look = false)
     {
         for (var t = start; t != null; t = t.Parent)
         {
             var rt = t.GameObject.GetComponent<RectTransform>();
             var g = rt?.Group;
             if (g == null || !g.IsActiveAndEnabled) continue;
-            if (!g.Interactable) return false;
+            if (!g.Interactable || (g.InputSuspended && !look)) return false;
             if (g.IgnoreParentGroups) return true;
         }
         return true;

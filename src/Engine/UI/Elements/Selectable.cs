@@ -43,7 +43,7 @@ public abstract class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpH
     public Sprite? DisabledSprite { get; set; }
 
     public SelectionState CurrentState =>
-        !IsInteractable() ? SelectionState.Disabled
+        !(Interactable && IsActiveAndEnabled && CanvasGroup.AllowsInteraction(Transform, look: true)) ? SelectionState.Disabled
         : _pressedPointers > 0 ? SelectionState.Pressed
         : _hovered ? SelectionState.Highlighted
         : SelectionState.Normal;

@@ -98,6 +98,7 @@ public class UIView : UIBehaviour
         _state = VisibilityState.Showing;
         Group.Interactable = _groupInteractable;
         Group.BlocksRaycasts = _groupBlocks;
+        Group.InputSuspended = false;
         PrepareSlide(ShowAnimation);
         OnShowStarted.Invoke();
         if (_state != VisibilityState.Showing) return;
@@ -111,7 +112,7 @@ public class UIView : UIBehaviour
         _initialised = true;
         if (!GameObject.ActiveInHierarchy) instant = true;
         _state = VisibilityState.Hiding;
-        Group.Interactable = false;
+        Group.InputSuspended = true; // still catches the pointer, but nothing in it responds
         PrepareSlide(HideAnimation);
         OnHideStarted.Invoke();
         if (_state != VisibilityState.Hiding) return;
@@ -172,6 +173,7 @@ public class UIView : UIBehaviour
 
     void ConcealHidden()
     {
+        Group.InputSuspended = false;
         if (DeactivateWhenHidden)
         {
             Group.Alpha = 1f;
