@@ -178,19 +178,19 @@ public sealed class UIDrawTests
         f.Frames();
         Assert.Equal(new Rect(50, 0, 100, 100), f.Device.Draws[0].Rect);
         Assert.Equal(new Rect(64, 0, 64, 64), f.Device.Draws[1].Source);
+        Assert.Equal(0, f.Device.Inner.RejectedDraws); // the render texture's colour buffer is a texture the device holds
     }
 
     [Fact]
     public void A_steady_interface_frame_allocates_nothing()
     {
-        var f = new UIFixture();
-        f.Device.Recording = false;
+        var f = new UIFixture(spy: false);
         var list = UIFixture.Box(f.Root, "List", 100, 100, 400, 300);
         list.GameObject.AddComponent<RectMask2D>();
         list.GameObject.AddComponent<Image>();
         var content = UIFixture.Box(list, "Content", 0, 0, 400, 0);
         var column = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        column.ControlChildWidth = column.ControlChildHeight = true;
+        column.ControlChildWidth = column.ControlChildHeight = column.ChildForceExpandWidth = true;
         content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         list.GameObject.AddComponent<ScrollRect>().Content = content;
         for (int i = 0; i < 20; i++)
@@ -218,7 +218,8 @@ public sealed class UIDrawTests
         for (int i = 0; i < 120; i++) Frame(i);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(view.IsVisible);
-        Assert.True(f.Device.DrawCount > 0);
+        Assert.True(f.Device.Inner.DrawCallCount > 20, $"{f.Device.Inner.DrawCallCount} draws");
+        Assert.Equal(0, f.Device.Inner.RejectedDraws);
         Assert.Equal(0, allocated);
     }
 }

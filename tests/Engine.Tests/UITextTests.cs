@@ -1,9 +1,10 @@
 using System.Numerics;
+using Oriel.Rendering;
 using Oriel.UI;
 
 namespace Oriel.Tests;
 
-/// <summary>The recording device measures every character as half the size wide: at size 20, ten units a character.</summary>
+/// <summary>The null device measures every character as half the size wide: at size 20, ten units a character.</summary>
 public sealed class UITextTests
 {
     static Text Label(UIFixture f, string content, float width, float height, float size = 20)
@@ -73,7 +74,7 @@ public sealed class UITextTests
         var text = Label(f, "ab", 200, 100);
         text.Alignment = alignment;
         f.Frames();
-        var draw = Assert.Single(f.Device.Draws, d => d.Kind == "text");
+        var draw = Assert.Single(f.Device.Draws, d => d.Kind == DrawKind.Text);
         Assert.Equal(new Vector2(x, y), draw.Rect.Position());
         Assert.Equal(20f, draw.Rect.Height);
     }
@@ -86,7 +87,7 @@ public sealed class UITextTests
         text.Effect = TextEffect.Shadow;
         text.EffectColor = Color.Black;
         f.Frames();
-        var draws = f.Device.Draws.Where(d => d.Kind == "text").ToList();
+        var draws = f.Device.Draws.Where(d => d.Kind == DrawKind.Text).ToList();
         Assert.Equal(2, draws.Count);
         Assert.Equal(Color.Black, draws[0].Color);
         Assert.Equal(new Vector2(102, 52), draws[0].Rect.Position());
@@ -94,7 +95,7 @@ public sealed class UITextTests
 
         text.Effect = TextEffect.Outline;
         f.Frames();
-        Assert.Equal(5, f.Device.Draws.Count(d => d.Kind == "text"));
+        Assert.Equal(5, f.Device.Draws.Count(d => d.Kind == DrawKind.Text));
     }
 
     [Fact]
