@@ -189,4 +189,28 @@ public sealed class UIPointerTests
         Assert.Equal(new[] { true, false, true }, values);
         Assert.True(check.Enabled);
     }
+
+    sealed class Field : Component
+    {
+        public int Taps;
+
+        protected internal override void Update()
+        {
+            if (Input.PointerDown && !Input.IsPointerOverInterface(0)) Taps++;
+        }
+    }
+
+    [Fact]
+    public void A_press_on_a_button_is_not_also_a_tap_on_the_field()
+    {
+        var f = new UIFixture();
+        int clicks = 0;
+        f.ButtonBox(f.Root, "Button", 100, 100, 100, 50, () => clicks++);
+        var field = new GameObject(f.World, "Field").AddComponent<Field>();
+        f.Frames();
+        f.Tap(Inside);
+        Assert.Equal((1, 0), (clicks, field.Taps));
+        f.Tap(Outside);
+        Assert.Equal((1, 1), (clicks, field.Taps));
+    }
 }
