@@ -204,6 +204,11 @@ public sealed class UIDrawTests
         var bar = f.ImageBox(f.Root, "Bar", 600, 100, 200, 200);
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Radial;
+        var notes = UIFixture.Box(f.Root, "Notes", 900, 100, 300, 10);
+        var noteColumn = notes.GameObject.AddComponent<VerticalLayoutGroup>();
+        noteColumn.ControlChildWidth = noteColumn.ControlChildHeight = noteColumn.ChildForceExpandWidth = true;
+        notes.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        for (int i = 0; i < 5; i++) notes.CreateChild($"Note{i}").GameObject.AddComponent<Text>().Content = $"a wrapped note {i} that needs two lines or more";
         var view = f.Root.GameObject.AddComponent<UIView>();
         f.Host.Input.PointerPress(new Vector2(200, 150));
 

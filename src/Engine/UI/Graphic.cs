@@ -23,7 +23,10 @@ public abstract class Graphic : UIBehaviour, IHasAlpha, ILayoutSource
     /// <summary>True when <paramref name="screenPoint"/> is on this graphic; the rectangle by default.</summary>
     public virtual bool Raycast(Vector2 screenPoint) => RectTransform.ScreenRect.Contains(screenPoint);
 
-    /// <summary>Draws into the virtual screen; <see cref="UIDrawContext.Alpha"/> holds the groups' alpha above.</summary>
+    /// <summary>
+    /// Draws into the virtual screen; <see cref="UIDrawContext.Alpha"/> holds the groups' alpha above. Call
+    /// <see cref="UIDrawContext.ApplyClip"/> before the first device call.
+    /// </summary>
     protected internal abstract void Draw(UIDrawContext context);
 
     public virtual LayoutSize GetLayoutSize(int axis) => default;

@@ -14,7 +14,8 @@ public enum TextEffect { None, Shadow, Outline }
 public sealed class Text : Graphic
 {
     readonly TextLayout _layout = new();
-    readonly TextLayout _measure = new();
+    readonly TextLayout _measureWidth = new();
+    readonly TextLayout _measureHeight = new();
     string _content = "";
     (Vector2, string, float, float, float, bool) _fitKey;
     IGraphicsDevice? _fitDevice;
@@ -83,10 +84,14 @@ public sealed class Text : Graphic
     {
         var device = World.UI.Device;
         if (device == null) return default;
-        float width = RectTransform.LocalRect.Width;
         // Preferred width: one line per paragraph; preferred height: wrapped to the current width.
-        _measure.Build(device, _content, FontSize, axis == 0 ? float.MaxValue : width, axis == 1 && Wrap, LineSpacing);
-        return new LayoutSize(0, axis == 0 ? _measure.Width : _measure.Height, 0);
+        if (axis == 0)
+        {
+            _measureWidth.Build(device, _content, FontSize, float.MaxValue, false, LineSpacing);
+            return new LayoutSize(0, _measureWidth.Width, 0);
+        }
+        _measureHeight.Build(device, _content, FontSize, RectTransform.LocalRect.Width, Wrap, LineSpacing);
+        return new LayoutSize(0, _measureHeight.Height, 0);
     }
 
     protected internal override void Draw(UIDrawContext context)

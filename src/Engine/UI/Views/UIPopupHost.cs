@@ -58,15 +58,15 @@ public sealed class UIPopupHost : UIBehaviour
         if (Current is { IsAlive: true } previous && previous != popup && previous.VisibilityState != VisibilityState.Hidden)
             previous.Hide(instant: true);
         Current = popup;
-        UpdateBackdrop(0f);
+        UpdateBackdrop(true, popup.VisibilityState == VisibilityState.Hidden ? 0f : popup.VisibilityProgress);
     }
 
-    protected internal override void LateUpdate() => UpdateBackdrop(Current?.VisibilityProgress ?? 0f);
+    protected internal override void LateUpdate() =>
+        UpdateBackdrop(Current is { IsAlive: true } p && p.IsVisible, Current?.VisibilityProgress ?? 0f);
 
-    void UpdateBackdrop(float progress)
+    void UpdateBackdrop(bool on, float progress)
     {
         var backdrop = Backdrop;
-        bool on = Current is { IsAlive: true } p && p.IsVisible;
         if (backdrop.GameObject.ActiveSelf != on) backdrop.GameObject.SetActive(on);
         if (on) backdrop.Color = BackdropColor with { A = BackdropColor.A * MathUtil.Clamp01(progress) };
     }
