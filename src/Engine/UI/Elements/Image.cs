@@ -3,8 +3,10 @@ using Oriel.Rendering;
 
 namespace Oriel.UI;
 
+/// <summary>How an image covers its rectangle.</summary>
 public enum ImageType { Simple, Sliced, Filled }
 
+/// <summary>The direction a filled image fills in.</summary>
 public enum FillMethod { Horizontal, Vertical, Radial }
 
 /// <summary>Where a fill starts: Left or Right for horizontal fills, Top or Bottom for vertical ones, any side for radial ones.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Oriel.UI;
 
+/// <summary>What a scroll view does at the ends of its content.</summary>
 public enum ScrollMovement { Unrestricted, Elastic, Clamped }
 
 /// <summary>

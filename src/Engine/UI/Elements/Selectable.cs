@@ -2,8 +2,10 @@ using Oriel.Rendering;
 
 namespace Oriel.UI;
 
+/// <summary>What a control shows: normal, under the mouse, pressed or not interactable.</summary>
 public enum SelectionState { Normal, Highlighted, Pressed, Disabled }
 
+/// <summary>How a control shows its state on its target graphic.</summary>
 public enum SelectionTransition { None, ColorTint, SpriteSwap }
 
 /// <summary>

@@ -3,6 +3,7 @@ using Oriel.Rendering;
 
 namespace Oriel.UI;
 
+/// <summary>A shadow or an outline drawn behind a text.</summary>
 public enum TextEffect { None, Shadow, Outline }
 
 /// <summary>

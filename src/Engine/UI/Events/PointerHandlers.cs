@@ -25,8 +25,10 @@ public sealed class PointerEventData
     public bool IsDragging { get; internal set; }
 }
 
+/// <summary>A pointer went down on this element.</summary>
 public interface IPointerDownHandler { void OnPointerDown(PointerEventData e); }
 
+/// <summary>A pointer that went down on this element came up (anywhere), or its press was taken by a drag.</summary>
 public interface IPointerUpHandler { void OnPointerUp(PointerEventData e); }
 
 /// <summary>Receives a click: the pointer went down and came up on this element without dragging something else.</summary>
@@ -35,13 +37,16 @@ public interface IPointerClickHandler { void OnPointerClick(PointerEventData e);
 /// <summary>The mouse (pointer 0) moved onto this element.</summary>
 public interface IPointerEnterHandler { void OnPointerEnter(PointerEventData e); }
 
+/// <summary>The mouse (pointer 0) left this element.</summary>
 public interface IPointerExitHandler { void OnPointerExit(PointerEventData e); }
 
+/// <summary>A pointer pressed on this element (or below it) moved past the drag threshold.</summary>
 public interface IBeginDragHandler { void OnBeginDrag(PointerEventData e); }
 
 /// <summary>Receives the movements of a pointer that went down on it (or on an element below it) once it moved past the drag threshold.</summary>
 public interface IDragHandler { void OnDrag(PointerEventData e); }
 
+/// <summary>The dragging pointer came up.</summary>
 public interface IEndDragHandler { void OnEndDrag(PointerEventData e); }
 
 /// <summary>Receives the mouse wheel while the mouse is over it.</summary>

@@ -1,5 +1,6 @@
 namespace Oriel.UI;
 
+/// <summary>Which of its sizes a fitted rectangle takes along one axis.</summary>
 public enum FitMode { Unconstrained, MinSize, PreferredSize }
 
 /// <summary>

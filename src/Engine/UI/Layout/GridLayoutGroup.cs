@@ -2,8 +2,10 @@ using System.Numerics;
 
 namespace Oriel.UI;
 
+/// <summary>Whether a grid fills rows first (horizontal) or columns first.</summary>
 public enum GridAxis { Horizontal, Vertical }
 
+/// <summary>What fixes a grid's shape: the width (flexible), a column count or a row count.</summary>
 public enum GridConstraint { Flexible, FixedColumnCount, FixedRowCount }
 
 /// <summary>

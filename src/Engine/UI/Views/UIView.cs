@@ -3,6 +3,7 @@ using Oriel.Tweening;
 
 namespace Oriel.UI;
 
+/// <summary>Where a view is between hidden and shown.</summary>
 public enum VisibilityState { Hidden, Showing, Shown, Hiding }
 
 /// <summary>
