@@ -1,5 +1,6 @@
 using System.Numerics;
 using Oriel.Rendering;
+using Oriel.Tweening;
 using Oriel.UI;
 
 namespace Oriel.Tests;
@@ -226,5 +227,19 @@ public sealed class UIDrawTests
         Assert.True(f.Device.Inner.DrawCallCount > 20, $"{f.Device.Inner.DrawCallCount} draws");
         Assert.Equal(0, f.Device.Inner.RejectedDraws);
         Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void Move_and_fade_tweens_drive_interface_elements()
+    {
+        var f = new UIFixture();
+        var image = f.ImageBox(f.Root, "Banner", 0, 0, 100, 50);
+        var group = image.GameObject.AddComponent<CanvasGroup>();
+        image.Transform.MoveLocal(new Vector3(300, 20, 0), 0.5f);
+        group.Fade(0.25f, 0.5f);
+        f.Host.RunSeconds(0.6f);
+        var draw = Assert.Single(f.Device.Draws);
+        Assert.Equal(new Rect(300, 20, 100, 50), draw.Rect);
+        Assert.Equal(0.25f, draw.Color.A, 3);
     }
 }

@@ -23,13 +23,7 @@ internal static class UIHierarchy
         return x.GetSiblingIndex().CompareTo(y.GetSiblingIndex());
     }
 
-    /// <summary>The nearest enabled canvas at or above, the one that draws the object.</summary>
-    static Canvas? CanvasOf(Transform t)
-    {
-        for (var p = t; p != null; p = p.Parent)
-            if (p.GameObject.GetComponent<RectTransform>()?.CanvasHere is { IsAlive: true } c) return c;
-        return null;
-    }
+    static Canvas? CanvasOf(Transform t) => t.GameObject.GetComponent<RectTransform>()?.Canvas;
 
     static int Depth(Transform t)
     {
