@@ -15,7 +15,7 @@ internal sealed class InvokeScheduler
         public bool Cancelled;
     }
 
-    // Shared by every world; test worlds run on parallel threads.
+    // Shared by every world; worlds on other threads (parallel tests) fill it too.
     static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string), MethodInfo?> s_methods = new();
 
     readonly World _world;
