@@ -22,7 +22,7 @@ public class AnimationPlayerTests
         var (host, go, player) = Setup();
         var body = new GameObject("Body", go.Transform);
         var arm = new GameObject("ArmL", body.Transform);
-        var sprite = arm.AddComponent<FakeSpriteRenderer>();
+        var sprite = arm.AddComponent<Rendering.SpriteRenderer>();
         var open = Clips.Sprite("open");
         var shut = Clips.Sprite("shut");
         var clip = new AnimationClip("wave")

@@ -3,14 +3,6 @@ using Oriel.Rendering;
 
 namespace Oriel.Tests;
 
-/// <summary>A stand-in sprite renderer: a sprite, a tint and an alpha that clips can drive.</summary>
-public sealed class FakeSpriteRenderer : Component, ISpriteTarget, IHasAlpha
-{
-    public Sprite? Sprite { get; set; }
-    public Color Color { get; set; } = Color.White;
-    public float Alpha { get => Color.A; set => Color = Color with { A = value }; }
-}
-
 /// <summary>Counts the animation events it receives by name.</summary>
 public sealed class EventReceiver : Component
 {

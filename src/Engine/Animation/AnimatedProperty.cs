@@ -15,15 +15,8 @@ public enum AnimatedProperty
     /// <summary>The alpha of the first component with one (<see cref="IHasAlpha"/>): a sprite renderer, an image, a text.</summary>
     Alpha,
 
-    /// <summary>Red, green and blue of the sprite renderer's tint (<see cref="ISpriteTarget"/>).</summary>
+    /// <summary>Red, green and blue of the sprite renderer's tint (<see cref="Rendering.SpriteRenderer"/>).</summary>
     TintR,
     TintG,
     TintB,
-}
-
-/// <summary>What a clip's sprite swaps and tint curves drive: the sprite renderer at the path.</summary>
-public interface ISpriteTarget
-{
-    Rendering.Sprite? Sprite { get; set; }
-    Color Color { get; set; }
 }

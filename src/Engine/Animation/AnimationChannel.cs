@@ -8,7 +8,7 @@ internal sealed class AnimationChannel
 {
     Transform? _transform;
     IHasAlpha? _alpha;
-    ISpriteTarget? _sprite;
+    SpriteRenderer? _sprite;
     bool _reportedMissing;
 
     public AnimationChannel(string path, AnimatedProperty property, bool isSprite)
