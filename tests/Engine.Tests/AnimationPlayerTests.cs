@@ -51,6 +51,21 @@ public class AnimationPlayerTests
     }
 
     [Fact]
+    public void A_part_added_after_the_first_play_is_found_at_the_next()
+    {
+        var (host, go, player) = Setup();
+        player.AddClip(new AnimationClip("bob") { Loop = true, Length = 1f }.SetCurve("Hat", AnimatedProperty.ScaleY, AnimationCurve.Constant(3)), "bob");
+        player.Play("bob");
+        host.RunFrame();
+        var hat = new GameObject("Hat", go.Transform);
+        host.RunFrame();
+        Assert.Equal(1f, hat.Transform.LocalScale.Y);
+        player.CrossFade("bob", 0.2f);
+        host.RunFrame();
+        Assert.Equal(3f, hat.Transform.LocalScale.Y);
+    }
+
+    [Fact]
     public void A_play_once_clip_ends_on_its_last_pose_and_stops()
     {
         var (host, go, player) = Setup();

@@ -33,11 +33,11 @@ internal sealed class AnimationChannel
         HasSprite = false;
     }
 
-    /// <summary>Finds the object at the path again if it is missing or gone (path lookups allocate: not per frame).</summary>
+    /// <summary>Finds the object at the path again if it is missing or gone (at every play: a part may have been added since).</summary>
     public void Resolve(GameObject root, string clipName)
     {
         if (_transform != null && _transform.GameObject.IsAlive) return;
-        _transform = Path.Length == 0 ? root.Transform : root.Transform.Find(Path);
+        _transform = Find(root.Transform, Path);
         _alpha = null;
         _sprite = null;
         if (_transform == null && !_reportedMissing)
@@ -77,6 +77,27 @@ internal sealed class AnimationChannel
                 }
                 break;
         }
+    }
+
+    // Transform.Find without its string splitting, since a missing part is looked for again at every play.
+    static Transform? Find(Transform root, string path)
+    {
+        var t = root;
+        var rest = path.AsSpan();
+        while (rest.Length > 0 && t != null)
+        {
+            int slash = rest.IndexOf('/');
+            var name = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? default : rest[(slash + 1)..];
+            Transform? next = null;
+            for (int i = 0; i < t.ChildCount; i++)
+            {
+                var child = t.GetChild(i);
+                if (name.SequenceEqual(child.GameObject.Name)) { next = child; break; }
+            }
+            t = next;
+        }
+        return t;
     }
 
     static void SetRotationZ(Transform t, float degrees)
