@@ -140,6 +140,27 @@ public class AnimationAnimatorTests
     }
 
     [Fact]
+    public void Objects_built_from_a_template_start_their_default_state_and_clip_once()
+    {
+        var host = new HeadlessHost(step: 0.1f);
+        var entered = new List<string>();
+        var controller = Fighter();
+        var template = new Template("fx", parent =>
+        {
+            var go = new GameObject("fx", parent);
+            var animator = go.AddComponent<Animator>();
+            animator.StateEntered += entered.Add;
+            animator.Controller = controller;
+            go.AddComponent<ClipPlayer>().Clip = Clips.MoveX("spark", 0, 1, 1f);
+            return go;
+        });
+        var fx = template.Instantiate();
+        Assert.Equal(new[] { "Idle" }, entered);
+        Assert.Equal("spark", fx.GetComponent<ClipPlayer>()!.CurrentClipName);
+        host.RunFrame();
+    }
+
+    [Fact]
     public void Animators_share_a_controller_but_not_their_state()
     {
         var controller = Fighter();

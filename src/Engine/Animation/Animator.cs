@@ -153,7 +153,7 @@ public sealed class Animator : Component, IAnimated
     // A loop's exit time below 1 comes round on every pass; otherwise it is reached once, counting passes.
     static bool ExitReached(ClipState s, float exit)
     {
-        float length = s.Length;
+        float length = s.StepLength;
         if (length <= 0) return true;
         float now = s.Time / length;
         if (s.WrapMode != WrapMode.Loop || exit >= 1f) return now >= exit;
@@ -197,7 +197,7 @@ public sealed class Animator : Component, IAnimated
             _states[i] = s;
         }
         _builtVersion = _controller.Version;
-        if (!IsActiveAndEnabled) return;
+        if (!IsEnabledCalled) return; // OnEnable enters the default state
         int keep = currentName != null ? _controller.IndexOf(currentName) : -1;
         if (keep < 0) { EnterDefault(); return; }
         Sampler.Play(_states[keep]);

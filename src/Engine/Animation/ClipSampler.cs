@@ -234,7 +234,7 @@ internal sealed class ClipSampler
         bool includeStart = s.IncludeStart;
         s.IncludeStart = false;
         if (events.Count == 0) return true;
-        float from = s.PreviousTime, to = s.Time, length = s.Length;
+        float from = s.PreviousTime, to = s.Time, length = s.StepLength;
         if (from == to && !includeStart) return true;
         bool forward = to >= from;
 

@@ -13,9 +13,14 @@ public sealed class ClipState
         Name = name;
         Clip = clip;
         WrapMode = clip.WrapMode;
+        StepLength = clip.Length;
     }
 
     public string Name { get; }
+
+    // PERF: a clip without a set length measures its keys; do that once a step, not at every read.
+    internal float StepLength { get; private set; }
+
     public AnimationClip Clip { get; }
     public float Length => Clip.Length;
     public WrapMode WrapMode { get; set; }
@@ -46,7 +51,7 @@ public sealed class ClipState
     {
         get
         {
-            float length = Length;
+            float length = StepLength;
             if (WrapMode != WrapMode.Loop) return Math.Clamp(_time, 0f, length);
             if (length <= 0) return 0f;
             float t = _time % length;
@@ -82,7 +87,7 @@ public sealed class ClipState
     {
         PreviousTime = _time;
         _time += delta;
-        float length = Length;
+        float length = StepLength = Clip.Length;
         PassedEnd = WrapMode == WrapMode.Loop
             ? length > 0 && MathF.Floor(_time / length) != MathF.Floor(PreviousTime / length)
             : delta >= 0 ? _time >= length && (PreviousTime < length || IncludeStart) : _time <= 0 && PreviousTime > 0;
@@ -90,6 +95,7 @@ public sealed class ClipState
 
     internal void Restart(float time)
     {
+        StepLength = Clip.Length;
         _time = time;
         PreviousTime = time;
         IncludeStart = true;

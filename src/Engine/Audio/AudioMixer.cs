@@ -27,10 +27,8 @@ public sealed class AudioMixer : FrameSystem
         {
             ArgumentNullException.ThrowIfNull(value);
             if (value == _device) return;
-            var old = _device;
             _device = value;
             for (int i = 0; i < _sources.Count; i++) _sources[i]?.MoveToDevice();
-            old.Update();
         }
     }
 

@@ -23,14 +23,15 @@ public sealed class AudioSource : Component
 
     internal int MixerSlot { get; set; } = -1;
 
-    /// <summary>Changing the clip stops what is playing.</summary>
+    /// <summary>Changing the clip stops it (one-shots play on).</summary>
     public AudioClip? Clip
     {
         get => _clip;
         set
         {
             if (_clip == value) return;
-            Stop();
+            _state = State.Stopped;
+            StopVoice();
             _clip = value;
         }
     }
