@@ -146,6 +146,31 @@ public class AudioPlaybackTests
     }
 
     [Fact]
+    public void Loop_and_time_can_change_while_playing_and_the_sound_carries_on()
+    {
+        var (host, _, device) = Setup();
+        var source = Source(Clip(1f));
+        source.Play();
+        host.RunSeconds(0.5f);
+        source.Loop = true;
+        host.RunSeconds(2f);
+        Assert.True(source.IsPlaying);
+        Assert.InRange(source.Time, 0.48f, 0.52f);
+
+        source.Loop = false; // finishes this pass, then stops
+        host.RunSeconds(0.4f);
+        Assert.True(source.IsPlaying);
+        host.RunSeconds(0.2f);
+        Assert.False(source.IsPlaying);
+        Assert.Equal(0, device.PlayingVoiceCount);
+
+        source.Play();
+        source.Time = 0.9f;
+        host.RunSeconds(0.2f);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
     public void Play_on_awake_starts_when_the_source_is_enabled_with_a_clip()
     {
         var (host, _, _) = Setup();
