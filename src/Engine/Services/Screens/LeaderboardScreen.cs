@@ -55,8 +55,8 @@ public sealed class LeaderboardScreen : ServiceScreen
         line.Root.AnchoredPosition = new System.Numerics.Vector2(0, _y);
         line.Root.SizeDelta = new System.Numerics.Vector2(ListWidth, height - 8);
         line.Background.Color = background;
-        line.Left.FontSize = size;
-        line.Right.FontSize = size;
+        Resize(line.Left, size);
+        Resize(line.Right, size);
         line.Left.RectTransform.SizeDelta = new System.Numerics.Vector2(760, height - 8);
         line.Right.RectTransform.SizeDelta = new System.Numerics.Vector2(300, height - 8);
         line.Left.Content = left;
@@ -75,6 +75,13 @@ public sealed class LeaderboardScreen : ServiceScreen
             Left = ScreenParts.Label(root, "Left", 24, 0, 760, LineHeight, 30),
             Right = ScreenParts.Label(root, "Right", ListWidth - 324, 0, 300, LineHeight, 30, Alignment.MiddleRight),
         };
+    }
+
+    static void Resize(Text text, float size)
+    {
+        text.FontSize = size;
+        text.MaxSize = size;
+        text.MinSize = size * 0.5f;
     }
 
     static string Score(long score) => score.ToString("N0", CultureInfo.InvariantCulture);

@@ -32,6 +32,10 @@ internal static class ScreenParts
         text.Alignment = alignment;
         text.Color = color ?? Color.White;
         text.Wrap = false;
+        // A long title or translation shrinks to fit its line rather than running into its neighbours.
+        text.BestFit = true;
+        text.MinSize = size * 0.5f;
+        text.MaxSize = size;
         return text;
     }
 
