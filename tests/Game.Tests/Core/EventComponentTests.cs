@@ -13,8 +13,8 @@ public class EventComponentTests
         var listener = new GameObject("listener").AddComponent<CorvEventListener>();
         listener.eventType = CorvEventType.Screen.OPEN_SCREEN;
         int received = 0, resets = 0;
-        listener.OnEventReceivedCallback.Add(() => received++);
-        listener.OnResetCallback.Add(() => resets++);
+        listener.OnEventReceivedCallback.AddListener(() => received++);
+        listener.OnResetCallback.AddListener(() => resets++);
 
         host.RunFrame(); // starts: subscribes, then runs the reset reactions
         Assert.Equal(1, resets);
@@ -42,8 +42,8 @@ public class EventComponentTests
         listener._resetOnStart = false;
         listener.debug = true;
         int received = 0, resets = 0;
-        listener.OnEventReceivedCallback.Add(() => received++);
-        listener.OnResetCallback.Add(() => resets++);
+        listener.OnEventReceivedCallback.AddListener(() => received++);
+        listener.OnResetCallback.AddListener(() => resets++);
         host.RunFrame();
         Assert.Equal(0, resets);
 

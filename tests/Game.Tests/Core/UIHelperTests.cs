@@ -1,6 +1,7 @@
 using System.Numerics;
 using Corvane.Core;
 using Oriel;
+using Oriel.Animation;
 using Oriel.Input;
 
 namespace Wraithwatch.Game.Tests.Core;
@@ -92,5 +93,24 @@ public class UIHelperTests
         host.Input.TapKey(Key.A);
         host.RunSeconds(0.6f);
         Assert.True(panel.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Triggers_fire_only_when_an_animator_and_a_trigger_are_set()
+    {
+        CoreHosts.New();
+        var panel = Panel();
+        var animator = panel.GameObject.AddComponent<Animator>();
+        panel._triggerOut = "Out";
+        panel.GameObject.SetActive(true);
+        panel.Hide(1);
+        Assert.False(animator.IsTriggerSet("Out")); // no animator assigned yet
+
+        panel._animator = animator;
+        panel._triggerIn = "In";
+        panel.Show(1);
+        panel.Hide(1);
+        Assert.True(animator.IsTriggerSet("In"));
+        Assert.True(animator.IsTriggerSet("Out"));
     }
 }

@@ -1,4 +1,5 @@
 using Oriel;
+using Oriel.UI;
 
 namespace Corvane.Core.EventManager;
 
@@ -8,8 +9,9 @@ public class CorvEventListener : Component
     /// <summary>The value listened for (any enumeration value).</summary>
     public Enum? eventType;
 
-    public readonly ReactionList OnEventReceivedCallback = new();
-    public readonly ReactionList OnResetCallback = new();
+    /// <summary>Authored reactions, as a button's press holds them.</summary>
+    public readonly UIEvent OnEventReceivedCallback = new();
+    public readonly UIEvent OnResetCallback = new();
 
     internal bool _resetOnStart = true;
     protected internal bool debug;

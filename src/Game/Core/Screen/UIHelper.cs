@@ -1,5 +1,6 @@
 using System.Numerics;
 using Oriel;
+using Oriel.Animation;
 using Oriel.Input;
 using Oriel.Tweening;
 
@@ -21,6 +22,9 @@ public class UIHelper : Component
     internal bool _useScale;
     internal Vector3 _scaleStartTarget = new(0, 1, 1);
     internal Vector3 _scaleTarget = new(1, 1, 1);
+    internal Animator? _animator;
+    internal string _triggerIn = "";
+    internal string _triggerOut = "";
     internal Key _keyCodeShow = Key.A;
     internal Key _keyCodeHide = Key.S;
 
@@ -52,6 +56,7 @@ public class UIHelper : Component
             Transform.LocalScale = _scaleStartTarget;
             Transform.Scale(_scaleTarget, _duration).SetEase(_ease);
         }
+        SetTrigger(_triggerIn);
     }
 
     public void Hide(float direction)
@@ -60,6 +65,12 @@ public class UIHelper : Component
         _hideTween = Transform.MoveLocal(position - _to * direction, _duration).SetEase(_easeHide).OnComplete(_onHidden);
         if (_useScale)
             Transform.Scale(_scaleStartTarget, _duration / 2f).SetDelay(_duration / 2f).SetEase(_easeHide);
+        SetTrigger(_triggerOut);
+    }
+
+    void SetTrigger(string trigger)
+    {
+        if (EngineObject.IsLive(_animator) && !string.IsNullOrEmpty(trigger)) _animator!.SetTrigger(trigger);
     }
 
     void OnHidden()
