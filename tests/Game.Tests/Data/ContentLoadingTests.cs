@@ -3,6 +3,7 @@ using Oriel;
 using Oriel.Assets;
 using Oriel.Cloth;
 using Oriel.Library;
+using Oriel.Map;
 using Wraithwatch.Data;
 using Wraithwatch.Economy;
 using Wraithwatch.Presentation;
@@ -125,6 +126,28 @@ public class ContentLoadingTests
         var loot = battle.ghostRewardSetup[0];
         Assert.Equal((ChestItemType.CHARACTER, "WRITE AN UNIQUE KEY TO SAVE", CoinType.FRAGMENT), (loot.type, loot.keyToSave, loot.currenceToSort[0].coinType));
         Assert.Same(assets.Load<CharacterSetup>("Ana"), loot.charsToSort[0]);
+    }
+
+    [Fact]
+    public void The_map_reads_city_neighbourhoods_and_cases_by_name()
+    {
+        using var content = new DataContent();
+        content.Write("cases/Case_1.json", "{}");
+        content.Write("cases/Case_2.json", """{ "lastCaseAvaiable": true, "levelSetups": [ { "levelSetup": "MEDIUM", "block": false } ] }""");
+        content.Write("map/neighborhoods/Liberdade.json", """{ "_name": "Liberdade", "caseButtonPositions": [[1, 2, 0], [3, 4, 0]], "cases": ["Case_1", "Case_2"] }""");
+        content.Write("map/cities/SaoPaulo.json", """{ "_name": "São Paulo", "uiIcon": "CityIcon", "neighborhoodSetups": ["Liberdade"] }""");
+        content.Write("map/animation/MapAnimation.json", """{ "spriteDelayInEach": 0.1 }""");
+        var assets = content.Database();
+
+        var city = assets.Load<CitySetup>("SaoPaulo");
+        var hood = Assert.Single(city.neighborhoodSetups);
+        Assert.Equal(("São Paulo", "SaoPaulo", "Liberdade", "CityIcon"), (city.Name, ((DataAsset)city).Name, hood.Name, city.uiIcon!.Name));
+        Assert.Equal(new Vector3(3, 4, 0), hood.caseButtonPositions[1]);
+        Assert.Same(assets.Load<CaseSetup>("Case_2"), hood.cases[1]);
+        Assert.Empty(hood.cases[0].levelSetups);
+        Assert.False(hood.cases[1].GetLevelSetupByLevel(CaseSetup.LevelSetup.MEDIUM)!.block);
+        var timings = assets.Load<MapAnimationSetup>("MapAnimation");
+        Assert.Equal((0.1f, 0.2f, 1f), (timings.spriteDelayInEach, timings.spriteShowDuration, timings.durationToSlideNeighborhood));
     }
 
     [Fact]
