@@ -5,7 +5,8 @@ namespace Oriel;
 /// <summary>Carries out the component lifecycle described on <see cref="Component"/>.</summary>
 internal sealed class Lifecycle
 {
-    static readonly Dictionary<Type, (bool update, bool late)> s_overrides = new();
+    // Shared by every world; worlds on other threads (parallel tests) fill it too.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool update, bool late)> s_overrides = new();
 
     readonly World _world;
     readonly List<Component?> _updates = new();

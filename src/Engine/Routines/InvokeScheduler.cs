@@ -15,7 +15,8 @@ internal sealed class InvokeScheduler
         public bool Cancelled;
     }
 
-    static readonly Dictionary<(Type, string), MethodInfo?> s_methods = new();
+    // Shared by every world; worlds on other threads (parallel tests) fill it too.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string), MethodInfo?> s_methods = new();
 
     readonly World _world;
     readonly List<Entry> _entries = new();
