@@ -64,6 +64,10 @@ public sealed partial class RaylibGraphicsDevice
     public TextureHandle GetTargetTexture(RenderTargetHandle target) =>
         IsLiveTarget(target.Id) ? _targets[target.Id - 1].Colour : default;
 
+    /// <summary>The Raylib texture behind a handle, for code that draws with Raylib directly (the bare benchmark loop).</summary>
+    public Texture2D RawTexture(TextureHandle handle) =>
+        TryGetTexture(handle, out var entry) ? entry.Texture : throw new ArgumentException($"texture {handle.Id} is not live on this device");
+
     bool IsLiveTarget(int id) => id > 0 && id <= _targets.Count && _targets[id - 1].Alive;
 
     bool TryGetTexture(TextureHandle handle, out TextureEntry entry)
