@@ -31,8 +31,7 @@ public sealed partial class RaylibGraphicsDevice
         float u0 = source.X / tw, u1 = source.XMax / tw;
         float v0 = V(entry, source.Y), v1 = V(entry, source.YMax);
         var c = tint.ToRaylib();
-        Rlgl.SetTexture(entry.Texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
+        BeginTextured(DrawMode.Quads, entry.Texture.Id);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Rlgl.Normal3f(0f, 0f, 1f);
         // Faces are culled: keep the winding Raylib draws front-facing even when the quad is mirrored.
@@ -55,8 +54,7 @@ public sealed partial class RaylibGraphicsDevice
         if (!TryGetTexture(texture, out var entry)) return;
         float tw = entry.Texture.Width;
         var c = tint.ToRaylib();
-        Rlgl.SetTexture(entry.Texture.Id);
-        Rlgl.Begin(DrawMode.Triangles);
+        BeginTextured(DrawMode.Triangles, entry.Texture.Id);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (int i = 0; i < positions.Length; i += 3)
         {
@@ -89,6 +87,15 @@ public sealed partial class RaylibGraphicsDevice
     {
         if (string.IsNullOrEmpty(text) || size <= 0f) return new Vector2(0f, MathF.Max(size, 0f));
         return Rl.MeasureTextEx(_font.Font, text, size, _font.Spacing(size));
+    }
+
+    // rlBegin gives a draw of a new mode the default texture, and rlSetTexture splits a draw keeping a stale
+    // mode: setting the texture on both sides of Begin leaves one draw of the right mode and texture.
+    static void BeginTextured(DrawMode mode, uint textureId)
+    {
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(mode);
+        Rlgl.SetTexture(textureId);
     }
 
     static void Vertex(Vector2 p, float u, float v)

@@ -35,6 +35,8 @@ public sealed partial class RaylibGraphicsDevice
     public void DestroyTexture(TextureHandle texture)
     {
         if (!TryGetTexture(texture, out var entry) || entry.Flipped) return;
+        // Draws waiting in Raylib's batch may still sample it.
+        Rlgl.DrawRenderBatchActive();
         Rl.UnloadTexture(entry.Texture);
         _textures[texture.Id - 1] = default;
     }
@@ -56,6 +58,7 @@ public sealed partial class RaylibGraphicsDevice
         if (!IsLiveTarget(target.Id)) return;
         if (_currentTarget == target.Id) EndTarget();
         var entry = _targets[target.Id - 1];
+        Rlgl.DrawRenderBatchActive();
         Rl.UnloadRenderTexture(entry.Target);
         _textures[entry.Colour.Id - 1] = default;
         _targets[target.Id - 1] = default;
