@@ -14,7 +14,7 @@ internal sealed class TitleCardPainter : Component, IRenderPass
     static readonly Color s_button = Color.FromHex("#1d1740");
     static readonly Color s_buttonHover = Color.FromHex("#2c2560");
 
-    static readonly Rect s_buttonRect = new(810, 640, 300, 92);
+    static readonly Rect s_buttonRect = TitleLayout.QuitButton;
 
     Texture _skyline = null!;
     Texture _ghost = null!;
@@ -59,7 +59,7 @@ internal sealed class TitleCardPainter : Component, IRenderPass
         Ghost(device, new Vector2(1690, 590), 5, time, 2.1f);
         Ghost(device, new Vector2(600, 130), 4, time, 4.0f);
 
-        var panel = new Rect(380, 230, 1160, 350);
+        var panel = TitleLayout.Panel;
         device.DrawRectangle(panel, s_panel);
         device.DrawRectangleLines(panel, 3, s_glowGreen.WithAlpha(0.6f));
         device.DrawRectangleLines(new Rect(panel.X + 10, panel.Y + 10, panel.Width - 20, panel.Height - 20), 1, s_glowGreen.WithAlpha(0.25f));
