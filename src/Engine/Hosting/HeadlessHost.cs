@@ -22,9 +22,13 @@ public sealed class HeadlessHost
     /// <summary>Called between the update and the end of each frame, where a window would draw.</summary>
     public Action<World>? Draw { get; set; }
 
+    /// <summary>When set, each frame draws the world through it (<see cref="World.Render"/>), just before <see cref="Draw"/>.</summary>
+    public Rendering.IGraphicsDevice? Graphics { get; set; }
+
     public void RunFrame()
     {
         World.Update(Step);
+        if (Graphics != null) World.Render(Graphics);
         Draw?.Invoke(World);
         World.EndFrame();
         if (World.Time.Clock is ManualWallClock manual) manual.Advance(TimeSpan.FromSeconds(Step));

@@ -1,0 +1,48 @@
+namespace Oriel.Rendering;
+
+/// <summary>
+/// Moves every enabled <see cref="ParticleEmitter"/> once per frame, after the late updates, so particles are born
+/// where their emitters ended the frame. It draws from its own random source, seeded from the world's, so
+/// effects never shift the game's own random draws.
+/// </summary>
+public sealed class ParticleSimulation : FrameSystem
+{
+    readonly List<ParticleEmitter> _emitters = new();
+
+    public override FramePhase Phase => FramePhase.LateUpdate;
+
+    public GameRandom Random { get; private set; } = null!;
+
+    public int EmitterCount => _emitters.Count;
+
+    protected internal override void Initialize() => Random = new GameRandom(unchecked(World.Random.Seed * 31 + 17));
+
+    protected internal override void Tick()
+    {
+        float scaled = World.Time.DeltaTime, unscaled = World.Time.UnscaledDeltaTime;
+        for (int i = 0; i < _emitters.Count; i++)
+        {
+            var emitter = _emitters[i];
+            emitter.Simulate(emitter.UseUnscaledTime ? unscaled : scaled, Random);
+        }
+    }
+
+    internal void Add(ParticleEmitter emitter)
+    {
+        if (emitter.SimulationSlot >= 0) return;
+        emitter.SimulationSlot = _emitters.Count;
+        _emitters.Add(emitter);
+    }
+
+    internal void Remove(ParticleEmitter emitter)
+    {
+        int slot = emitter.SimulationSlot;
+        if (slot < 0) return;
+        int last = _emitters.Count - 1;
+        var moved = _emitters[last];
+        _emitters[slot] = moved;
+        moved.SimulationSlot = slot;
+        _emitters.RemoveAt(last);
+        emitter.SimulationSlot = -1;
+    }
+}
