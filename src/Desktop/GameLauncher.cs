@@ -1,6 +1,7 @@
 using Oriel;
 using Oriel.Hosting;
 using Oriel.Raylib;
+using Oriel.Save;
 using Wraithwatch.App;
 using Wraithwatch.Desktop.Bench;
 using Wraithwatch.Desktop.CommandLine;
@@ -14,13 +15,14 @@ public static class GameLauncher
 
     public static int Run(LaunchOptions options)
     {
-        string data = DataFolder.Resolve(options.DataDirectory);
-        try { Directory.CreateDirectory(data); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        DataPaths paths;
+        try { paths = DataPaths.Resolve(options.DataDirectory); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
-            Console.Error.WriteLine($"wraithwatch: cannot use the data folder {data}: {e.Message}");
+            Console.Error.WriteLine($"wraithwatch: {e.Message}");
             return Failed;
         }
+        string data = paths.Root;
         Log.OpenFile(Path.Combine(data, "logs", "wraithwatch.log"));
         try
         {
@@ -34,7 +36,7 @@ public static class GameLauncher
 
             string? content = ContentFolder.Find(AppContext.BaseDirectory, Environment.CurrentDirectory);
             if (content == null) Log.Warning("no content folder found next to the executable or above the working folder");
-            var world = CreateWorld(options, data, content);
+            var world = CreateWorld(options, paths, content);
             return options.Headless ? RunHeadless(world, options) : RunWindowed(world, options, data);
         }
         finally
@@ -44,10 +46,11 @@ public static class GameLauncher
     }
 
     /// <summary>A world with the game's scenes registered and scene 0 on its way.</summary>
-    public static World CreateWorld(LaunchOptions options, string? data, string? content)
+    public static World CreateWorld(LaunchOptions options, DataPaths? paths, string? content)
     {
         var world = new World(options.Seed);
-        world.SetService(new LaunchSettings { Language = options.Language, DataDirectory = data, ContentDirectory = content });
+        world.SetService(new LaunchSettings { Language = options.Language, DataDirectory = paths?.Root, ContentDirectory = content });
+        if (paths != null) world.SetService(paths);
         GameScenes.Register(world);
         world.Scenes.LoadScene(0);
         return world;

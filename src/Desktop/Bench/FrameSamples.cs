@@ -11,6 +11,8 @@ public sealed class FrameSamples
 
     public int Count { get; private set; }
 
+    public double this[int index] => index < Count ? _samples[index] : throw new ArgumentOutOfRangeException(nameof(index));
+
     public void Add(double milliseconds)
     {
         if (Count < _samples.Length) _samples[Count++] = milliseconds;
