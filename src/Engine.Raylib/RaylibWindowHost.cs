@@ -138,7 +138,8 @@ public sealed class RaylibWindowHost : IDisposable
         // Only a lost focus pauses: a window that never had it (a bare X server) is simply running.
         bool paused = Rl.IsWindowMinimized() || (_hadFocus && !focused);
         _hadFocus |= focused;
-        world.SetPaused(paused);
+        // Only on a change: World.SetPaused allocates its broadcast closure on every call.
+        if (paused != world.IsPaused) world.SetPaused(paused);
     }
 
     void Present()

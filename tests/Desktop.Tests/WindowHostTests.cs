@@ -73,4 +73,19 @@ public class WindowHostTests
         }
         finally { File.Delete(path); }
     }
+
+    [WindowFact]
+    public void A_steady_title_frame_allocates_nothing_in_the_loop()
+    {
+        long allocated = _window.Run(host =>
+        {
+            var world = GameLauncher.CreateWorld(new LaunchOptions(), null, null);
+            world.Input.Source = host.Input;
+            for (int i = 0; i < 10; i++) host.RunFrame(world);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 30; i++) host.RunFrame(world);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        });
+        Assert.Equal(0, allocated);
+    }
 }

@@ -13,6 +13,7 @@ internal sealed class TitleCardPainter : Component, IRenderPass
     static readonly Color s_taglineColour = Color.FromHex("#cdc6ea");
     static readonly Color s_button = Color.FromHex("#1d1740");
     static readonly Color s_buttonHover = Color.FromHex("#2c2560");
+    static readonly Color s_moonGlow = Color.FromHex("#b9b4ff38");
 
     static readonly Rect s_buttonRect = TitleLayout.QuitButton;
 
@@ -54,7 +55,7 @@ internal sealed class TitleCardPainter : Component, IRenderPass
 
         float pulse = 0.5f + 0.5f * MathF.Sin(time * 1.7f);
         Glow(device, new Vector2((SkylineArt.HauntedX + 15) * 4, SkylineArt.HauntedRoofY * 4 + 40), 420 + 40 * pulse, s_glowGreen.WithAlpha(0.30f + 0.12f * pulse));
-        Glow(device, new Vector2(SkylineArt.MoonX * 4, SkylineArt.MoonY * 4), 520, Color.FromHex("#b9b4ff").WithAlpha(0.22f));
+        Glow(device, new Vector2(SkylineArt.MoonX * 4, SkylineArt.MoonY * 4), 520, s_moonGlow);
         Ghost(device, new Vector2(250, 610), 7, time, 0f);
         Ghost(device, new Vector2(1690, 590), 5, time, 2.1f);
         Ghost(device, new Vector2(600, 130), 4, time, 4.0f);
