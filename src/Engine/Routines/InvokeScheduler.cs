@@ -73,7 +73,8 @@ internal sealed class InvokeScheduler
         _entries.RemoveAll(static e => e.Cancelled);
     }
 
-    static MethodInfo? Resolve(Type type, string name)
+    /// <summary>The parameterless instance method of that name on the type or a base type; also used by animation events.</summary>
+    internal static MethodInfo? Resolve(Type type, string name)
     {
         if (s_methods.TryGetValue((type, name), out var cached)) return cached;
         MethodInfo? found = null;
