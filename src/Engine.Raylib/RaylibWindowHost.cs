@@ -1,3 +1,4 @@
+using Oriel.UI;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
@@ -111,6 +112,8 @@ public sealed class RaylibWindowHost : IDisposable
         TrackPause(world);
         if (Rl.IsKeyPressed(KeyboardKey.F11)) Rl.ToggleBorderlessWindowed();
 
+        // Texts measure through the device that will draw them, from the first frame on.
+        if (world.FindSystem<UISystem>() is { } ui && ui.Device != Device) ui.Device = Device;
         world.Update(Rl.GetFrameTime());
         Device.BeginFrame(ClearColor);
         world.Render(Device);

@@ -88,11 +88,12 @@ internal static class SkylineArt
         (int x, int y, int length)[] banks = { (352, 92, 130), (12, 50, 110), (190, 140, 120) };
         foreach (var (bx, by, length) in banks)
         {
-            // A bank is a row of flattened puffs; the tops catch the moonlight.
-            for (int px = bx; px < bx + length; px += random.Range(8, 14))
+            // A bank is a flat-bottomed row of puffs with smaller ones heaped on top; the tops catch the moonlight.
+            for (int px = bx; px < bx + length; px += random.Range(10, 16))
             {
-                float rx = random.Range(10f, 20f), ry = random.Range(3.5f, 7f);
-                Puff(c, px, by - ry * 0.5f, rx, ry, body, lit);
+                float rx = random.Range(12f, 22f), ry = random.Range(4f, 7f);
+                Puff(c, px, by - ry * 0.4f, rx, ry, body, lit);
+                if (random.Value < 0.6f) Puff(c, px + random.Range(-4, 5), by - ry * 1.3f, rx * 0.55f, ry * 0.8f, body, lit);
             }
         }
     }
@@ -106,9 +107,9 @@ internal static class SkylineArt
                 float d = dx * dx + dy * dy;
                 if (d > 1f || !c.Inside(x, y)) continue;
                 float toMoon = MathUtil.Clamp01(1f - MathF.Abs(x - MoonX) / 160f);
-                var tone = dy < -0.35f ? PixelCanvas.Mix(body, lit, 0.35f + 0.65f * toMoon) : body;
+                var tone = dy < -0.45f ? PixelCanvas.Mix(body, lit, 0.3f + 0.7f * toMoon) : dy > 0.55f ? PixelCanvas.Mix(body, PixelCanvas.Hex("#120f2c"), 0.6f) : body;
                 // Thin, dithered edges keep the sky showing through the rims.
-                if (d < 0.6f || PixelCanvas.Dither(x, y, (1f - d) * 2.5f)) c.Set(x, y, tone);
+                if (d < 0.7f || PixelCanvas.Dither(x, y, (1f - d) * 3f)) c.Set(x, y, tone);
             }
     }
 
