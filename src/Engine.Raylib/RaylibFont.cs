@@ -16,7 +16,10 @@ public sealed class RaylibFont : IDisposable
     public const int CodepointCount = 224;
 
     /// <summary>Typographic punctuation beyond Latin-1 that texts use: dashes, curly quotes, ellipsis, bullet, euro.</summary>
-    static readonly int[] s_punctuation = { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC };
+    static readonly int[] s_punctuation = { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, FullBlock };
+
+    /// <summary>A solid glyph whose inside lends Raylib's shapes a white patch of the font's own texture.</summary>
+    const int FullBlock = 0x2588;
 
     /// <summary>Every codepoint a loaded font carries glyphs for.</summary>
     public static int[] Codepoints()
@@ -75,13 +78,40 @@ public sealed class RaylibFont : IDisposable
         }
         Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         Log.Info($"fonts: {path}");
-        return new RaylibFont(font, owned: true, path);
+        var loaded = new RaylibFont(font, owned: true, path);
+        loaded.ShareTextureWithShapes();
+        return loaded;
     }
 
     public static RaylibFont Fallback() => new(Rl.GetFontDefault(), owned: false, null);
 
+    /// <summary>True when rectangles, circles and lines draw from the font's texture (text and shapes then batch together).</summary>
+    public bool SharesTextureWithShapes { get; private set; }
+
+    // Every switch between the shapes' texture and the font's ends one of Raylib's batched draws; an interface
+    // that alternates panels and labels would pay a draw call per element. Raylib's own font carries a solid
+    // block for this; ours borrows the full-block glyph when the face has one.
+    unsafe void ShareTextureWithShapes()
+    {
+        int index = Rl.GetGlyphIndex(Font, FullBlock);
+        if (Font.Glyphs[index].Value != FullBlock) return;
+        var rec = Font.Recs[index];
+        const float inset = 3f;
+        if (rec.Width <= inset * 2 + 1 || rec.Height <= inset * 2 + 1) return;
+        var inner = new Rectangle(rec.X + inset, rec.Y + inset, rec.Width - inset * 2, rec.Height - inset * 2);
+        var atlas = Rl.LoadImageFromTexture(Font.Texture);
+        var centre = Rl.GetImageColor(atlas, (int)(inner.X + inner.Width / 2), (int)(inner.Y + inner.Height / 2));
+        var corner = Rl.GetImageColor(atlas, (int)inner.X, (int)inner.Y);
+        Rl.UnloadImage(atlas);
+        if (centre.A != 255 || corner.A != 255 || centre.R != 255 || corner.R != 255) return;
+        Rl.SetShapesTexture(Font.Texture, inner);
+        SharesTextureWithShapes = true;
+    }
+
     public void Dispose()
     {
+        if (SharesTextureWithShapes) Rl.SetShapesTexture(default, default);
+        SharesTextureWithShapes = false;
         if (_owned) Rl.UnloadFont(Font);
     }
 }

@@ -127,6 +127,24 @@ public class GraphicsDeviceWindowTests
     }
 
     [WindowFact]
+    public void Shapes_drawn_from_the_font_texture_keep_exact_colours()
+    {
+        var shot = Draw(d =>
+        {
+            d.DrawRectangle(new Rect(10, 10, 300, 300), new Color(0.2f, 0.4f, 0.6f));
+            d.DrawCircle(new System.Numerics.Vector2(600, 160), 100, Color.Red);
+            d.DrawLine(new System.Numerics.Vector2(800, 100), new System.Numerics.Vector2(1200, 100), 10, Color.Blue);
+            d.DrawRectangleLines(new Rect(1300, 10, 300, 300), 8, Color.Red);
+        });
+        Assert.Equal(new Color32(51, 102, 153), shot[12, 12]);
+        Assert.Equal(new Color32(51, 102, 153), shot[300, 300]);
+        Assert.Equal(Red, shot[600, 160]);
+        Assert.Equal(Blue, shot[1000, 100]);
+        Assert.Equal(Red, shot[1304, 150]);
+        Assert.Equal(Black, shot[1450, 150]);
+    }
+
+    [WindowFact]
     public void Translucent_draws_keep_an_opaque_screen_opaque()
     {
         var shot = Draw(d => d.DrawRectangle(new Rect(0, 0, 200, 200), new Color(1, 1, 1, 0.5f)));
@@ -153,6 +171,8 @@ public class GraphicsDeviceWindowTests
         {
             var font = host.Font.Font;
             if (host.Font.IsFallback) return;
+            // DejaVu has a full block, so shapes batch with text.
+            Assert.True(host.Font.SharesTextureWithShapes);
             foreach (char c in text)
                 Assert.Equal(c, (char)font.Glyphs[Rl.GetGlyphIndex(font, c)].Value);
         });

@@ -54,7 +54,7 @@ public static class EngineBench
     {
         double e = engine.Median(), b = bare.Median(), ratio = e / b;
         var c = CultureInfo.InvariantCulture;
-        Console.Out.WriteLine($"bench engine: {BenchSprites.Count} sprites, {engine.Count} frames each way in {Rounds} alternating rounds, window {Raylib_cs.Raylib.GetScreenWidth()} x {Raylib_cs.Raylib.GetScreenHeight()}");
+        Console.Out.WriteLine($"bench engine: {BenchSprites.Count} sprites (+ {BenchWorld.InterfaceElements} interface elements through the engine), {engine.Count} frames each way in {Rounds} alternating rounds, window {Raylib_cs.Raylib.GetScreenWidth()} x {Raylib_cs.Raylib.GetScreenHeight()}");
         Console.Out.WriteLine(string.Format(c, "  engine frame  median {0,8:F3} ms", e));
         Console.Out.WriteLine(string.Format(c, "  bare Raylib   median {0,8:F3} ms", b));
         Console.Out.WriteLine(string.Format(c, "  ratio         {0,8:F2}  ({1} the goal of at most {2:F1})", ratio, ratio <= Goal ? "within" : "OVER", Goal));
