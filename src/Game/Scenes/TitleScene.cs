@@ -48,7 +48,11 @@ public static class TitleScene
         name.EffectColor = s_ghostGreen.WithAlpha(0.45f);
         name.EffectDistance = new Vector2(0, 6);
         At(Image(root, "Divider", null, s_ghostGreen.WithAlpha(0.5f)).RectTransform, new Rect(760, 448, 400, 4));
-        Label(root, "Tagline", TitleTexts.Get(world, TitleTexts.Tagline), 42f, Color.FromHex("#cdc6ea"), TitleLayout.Tagline);
+        var tagline = Label(root, "Tagline", TitleTexts.Get(world, TitleTexts.Tagline), 42f, Color.FromHex("#cdc6ea"), TitleLayout.Tagline);
+        // Longer translations shrink to stay inside the panel.
+        tagline.BestFit = true;
+        tagline.MinSize = 28f;
+        tagline.MaxSize = 42f;
 
         QuitButton(world, root, art);
     }
