@@ -1,7 +1,7 @@
-using Oriel;
-using Oriel.Hosting;
-using Oriel.Raylib;
-using Oriel.Save;
+using Engine;
+using Engine.Hosting;
+using Engine.Raylib;
+using Engine.Save;
 using Wraithwatch.App;
 using Wraithwatch.Desktop.Bench;
 using Wraithwatch.Desktop.CommandLine;

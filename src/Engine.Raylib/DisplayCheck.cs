@@ -1,4 +1,4 @@
-namespace Oriel.Raylib;
+namespace Engine.Raylib;
 
 /// <summary>
 /// Whether a window can open. Raylib does not report a missing display from InitWindow, so we look

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Oriel.Raylib;
+namespace Engine.Raylib;
 
 /// <summary>
 /// Finds a font file installed on the system through fontconfig's <c>fc-match</c>. The game ships no font:

@@ -1,7 +1,7 @@
-using Oriel.Input;
+using Engine.Input;
 using Raylib_cs;
 
-namespace Oriel.Raylib;
+namespace Engine.Raylib;
 
 /// <summary>Which Raylib keyboard key each of the engine's keys reads.</summary>
 public static class KeyMap

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Oriel.Raylib;
+namespace Engine.Raylib;
 
 /// <summary>
 /// Where the virtual screen sits inside the window: scaled uniformly to fit, centred, bars on the

@@ -1,8 +1,8 @@
-using Oriel.Audio;
+using Engine.Audio;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
-namespace Oriel.Raylib;
+namespace Engine.Raylib;
 
 /// <summary>
 /// Plays the engine's sounds through Raylib. Each sound is uploaded once; each voice plays an alias of it

@@ -1,7 +1,7 @@
 using RlColor = Raylib_cs.Color;
 using RlRectangle = Raylib_cs.Rectangle;
 
-namespace Oriel.Raylib;
+namespace Engine.Raylib;
 
 /// <summary>Conversions between the engine's value types and Raylib's.</summary>
 internal static class RaylibConvert

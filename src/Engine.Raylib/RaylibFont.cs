@@ -2,7 +2,7 @@ using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 using RlFont = Raylib_cs.Font;
 
-namespace Oriel.Raylib;
+namespace Engine.Raylib;
 
 /// <summary>
 /// The one font the device draws text with: a system font loaded with the Latin-1 glyphs (so Portuguese

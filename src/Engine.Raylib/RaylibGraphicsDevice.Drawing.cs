@@ -1,9 +1,9 @@
 using System.Numerics;
-using Oriel.Rendering;
+using Engine.Rendering;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
-namespace Oriel.Raylib;
+namespace Engine.Raylib;
 
 public sealed partial class RaylibGraphicsDevice
 {

@@ -1,8 +1,8 @@
-using Oriel.Rendering;
+using Engine.Rendering;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
-namespace Oriel.Raylib;
+namespace Engine.Raylib;
 
 public sealed partial class RaylibGraphicsDevice
 {

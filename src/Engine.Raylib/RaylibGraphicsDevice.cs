@@ -1,8 +1,8 @@
-using Oriel.Rendering;
+using Engine.Rendering;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
-namespace Oriel.Raylib;
+namespace Engine.Raylib;
 
 /// <summary>
 /// Draws the engine's frames through Raylib. The virtual screen is a render texture of its own

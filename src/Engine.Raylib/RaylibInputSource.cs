@@ -1,9 +1,9 @@
 using System.Numerics;
-using Oriel.Input;
+using Engine.Input;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
-namespace Oriel.Raylib;
+namespace Engine.Raylib;
 
 /// <summary>
 /// Reads the window's mouse, touches, keyboard and typed text each frame. Positions come out in virtual

@@ -1,8 +1,8 @@
-using Oriel.UI;
+using Engine.UI;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
-namespace Oriel.Raylib;
+namespace Engine.Raylib;
 
 /// <summary>
 /// The desktop window and its game loop. Each frame: update the world, draw it into the 1920 x 1080

@@ -1,4 +1,4 @@
-namespace Oriel.Raylib;
+namespace Engine.Raylib;
 
 /// <summary>File names for screenshots: one per moment, never overwriting an earlier one.</summary>
 public static class ScreenshotNames

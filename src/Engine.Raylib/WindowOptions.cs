@@ -1,4 +1,4 @@
-namespace Oriel.Raylib;
+namespace Engine.Raylib;
 
 /// <summary>How the window opens.</summary>
 public sealed record WindowOptions

@@ -24,11 +24,11 @@ public class EngineBenchWindowTests
             return (e, ScreenPixels.Capture(host.Device));
         });
         // Below the interface cards (the top 1000 rows hold them), both draw only sprites.
-        var sprites = new Oriel.Rect(0, 1000, 1920, 80);
+        var sprites = new Engine.Rect(0, 1000, 1920, 80);
         var background = bare[0, 1079];
         int drawnBare = bare.Count(sprites, c => c != background);
         int drawnEngine = engine.Count(sprites, c => c != background);
-        Assert.True(engine.Count(new Oriel.Rect(20, 42, 120, 28), c => c.R > 200) > 50, "the bars' labels are drawn");
+        Assert.True(engine.Count(new Engine.Rect(20, 42, 120, 28), c => c.R > 200) > 50, "the bars' labels are drawn");
         Assert.True(drawnBare > 20_000, $"the bare loop covered only {drawnBare} pixels");
         Assert.InRange(drawnEngine, drawnBare * 0.95, drawnBare * 1.05);
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Oriel;
-using Oriel.Raylib;
-using Oriel.Rendering;
+using Engine;
+using Engine.Raylib;
+using Engine.Rendering;
 using Rl = Raylib_cs.Raylib;
 
 namespace Wraithwatch.Desktop.Tests;

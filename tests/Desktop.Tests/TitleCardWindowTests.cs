@@ -1,4 +1,4 @@
-using Oriel;
+using Engine;
 using Wraithwatch.Desktop.CommandLine;
 using Wraithwatch.Scenes.Title;
 
@@ -19,7 +19,7 @@ public class TitleCardWindowTests
             _window.Run(host =>
             {
                 var world = GameLauncher.CreateWorld(new LaunchOptions { Language = language }, null, null);
-                host.Run(world, new Oriel.Raylib.RunLimits { MaxFrames = 30, ScreenshotPath = path, ScreenshotFrame = 30 });
+                host.Run(world, new Engine.Raylib.RunLimits { MaxFrames = 30, ScreenshotPath = path, ScreenshotFrame = 30 });
             });
             return _window.Run(_ => ScreenPixels.Load(path));
         }

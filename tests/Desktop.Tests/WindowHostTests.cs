@@ -1,4 +1,4 @@
-using Oriel;
+using Engine;
 using Wraithwatch.Desktop.CommandLine;
 
 namespace Wraithwatch.Desktop.Tests;
@@ -32,7 +32,7 @@ public class WindowHostTests
         {
             var world = new World(seed: 1);
             var probe = new GameObject(world, "probe").AddComponent<QuitAt>();
-            int n = host.Run(world, new Oriel.Raylib.RunLimits { MaxFrames = 5 });
+            int n = host.Run(world, new Engine.Raylib.RunLimits { MaxFrames = 5 });
             return (n, probe.Quits, world.IsQuitting);
         });
         Assert.Equal(5, frames);
@@ -48,7 +48,7 @@ public class WindowHostTests
             var world = new World(seed: 1);
             var probe = new GameObject(world, "probe").AddComponent<QuitAt>();
             probe.Frame = 3;
-            int n = host.Run(world, new Oriel.Raylib.RunLimits { MaxFrames = 100 });
+            int n = host.Run(world, new Engine.Raylib.RunLimits { MaxFrames = 100 });
             return (n, probe.Quits, probe.Pauses);
         });
         Assert.Equal(3, frames);
@@ -65,7 +65,7 @@ public class WindowHostTests
             _window.Run(host =>
             {
                 var world = GameLauncher.CreateWorld(new LaunchOptions(), null, null);
-                host.Run(world, new Oriel.Raylib.RunLimits { MaxFrames = 4, ScreenshotPath = path, ScreenshotFrame = 4 });
+                host.Run(world, new Engine.Raylib.RunLimits { MaxFrames = 4, ScreenshotPath = path, ScreenshotFrame = 4 });
             });
             var shot = _window.Run(_ => ScreenPixels.Load(path));
             Assert.Equal((1920, 1080), (shot.Width, shot.Height));

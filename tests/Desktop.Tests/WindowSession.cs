@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
-using Oriel;
-using Oriel.Raylib;
+using Engine;
+using Engine.Raylib;
 using Rl = Raylib_cs.Raylib;
 
 namespace Wraithwatch.Desktop.Tests;

@@ -1,6 +1,6 @@
-using Oriel.Audio;
+using Engine.Audio;
 
-namespace Oriel.Raylib.Tests;
+namespace Engine.Raylib.Tests;
 
 public class AudioDeviceTests
 {

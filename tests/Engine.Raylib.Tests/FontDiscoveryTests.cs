@@ -1,4 +1,4 @@
-namespace Oriel.Raylib.Tests;
+namespace Engine.Raylib.Tests;
 
 [Collection("Serial")]
 public class FontDiscoveryTests

@@ -1,7 +1,7 @@
-using Oriel.Input;
+using Engine.Input;
 using Raylib_cs;
 
-namespace Oriel.Raylib.Tests;
+namespace Engine.Raylib.Tests;
 
 public class KeyMapTests
 {

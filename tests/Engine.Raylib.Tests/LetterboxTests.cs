@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Oriel.Raylib.Tests;
+namespace Engine.Raylib.Tests;
 
 public class LetterboxTests
 {

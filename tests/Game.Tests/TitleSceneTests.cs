@@ -1,4 +1,4 @@
-using Oriel.Hosting;
+using Engine.Hosting;
 using Wraithwatch.App;
 using Wraithwatch.Scenes.Title;
 

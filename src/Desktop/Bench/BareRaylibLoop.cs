@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
-using Oriel.Raylib;
+using Engine.Raylib;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 

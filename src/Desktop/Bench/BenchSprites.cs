@@ -1,6 +1,6 @@
 using System.Numerics;
-using Oriel;
-using Oriel.Rendering;
+using Engine;
+using Engine.Rendering;
 
 namespace Wraithwatch.Desktop.Bench;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Oriel;
-using Oriel.Rendering;
-using Oriel.UI;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
 
 namespace Wraithwatch.Desktop.Bench;
 

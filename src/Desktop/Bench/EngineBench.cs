@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Oriel;
-using Oriel.Raylib;
+using Engine;
+using Engine.Raylib;
 using Wraithwatch.Desktop.CommandLine;
 
 namespace Wraithwatch.Desktop.Bench;

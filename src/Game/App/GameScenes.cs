@@ -1,4 +1,4 @@
-using Oriel;
+using Engine;
 using Wraithwatch.Scenes;
 
 namespace Wraithwatch.App;

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Oriel;
-using Oriel.Rendering;
-using Oriel.UI;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
 using Wraithwatch.Scenes.Title;
 
 namespace Wraithwatch.Scenes;
@@ -14,7 +14,7 @@ public static class TitleScene
 {
     static readonly Color s_ghostGreen = Color.FromHex("#7dffc4");
 
-    public static void Build(Oriel.Scenes.Scene scene)
+    public static void Build(Engine.Scenes.Scene scene)
     {
         var world = World.Current ?? throw new InvalidOperationException("the title scene is built inside a world");
         var canvas = Canvas.Create(world, "TitleCanvas");

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Oriel;
-using Oriel.UI;
+using Engine;
+using Engine.UI;
 
 namespace Wraithwatch.Scenes.Title;
 
