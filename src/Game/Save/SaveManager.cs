@@ -1,6 +1,6 @@
 using Corvane.Core;
 
-namespace Wraithwatch.Save;
+namespace Oriel.Save;
 
 /// <summary>Coordinates the save steps authored under it, in list order.</summary>
 public sealed class SaveManager : Singleton<SaveManager>

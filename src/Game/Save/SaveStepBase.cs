@@ -1,6 +1,6 @@
-using Oriel;
+using Engine;
 
-namespace Wraithwatch.Save;
+namespace Oriel.Save;
 
 /// <summary>Base of the save steps: each owns one kind of progress and moves it between the save store and the game.</summary>
 public abstract class SaveStepBase : Component

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Oriel;
+using Engine;
 using Wraithwatch.Data;
 using static Oriel.Library.LibraryGeneric;
 

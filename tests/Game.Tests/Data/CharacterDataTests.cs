@@ -1,9 +1,9 @@
-using Oriel;
+using Engine;
+using Engine.Services;
 using Oriel.Cloth;
-using Oriel.Services;
 using Wraithwatch.Data;
 using Wraithwatch.Game.Tests.Core;
-using Wraithwatch.Save;
+using Oriel.Save;
 using Wraithwatch.Services;
 
 namespace Wraithwatch.Game.Tests.Data;
@@ -116,7 +116,7 @@ public class CharacterDataTests
     public void Hair_is_drawn_once_and_sticks_and_a_setup_without_styles_has_none()
     {
         using var world = new DataWorld(seed: 7);
-        var assets = new Oriel.Assets.AssetDatabase(world.Folder);
+        var assets = new Engine.Assets.AssetDatabase(world.Folder);
         world.World.Assets = assets;
         var setup = new CharacterSetup();
         foreach (var style in new[] { "HairA", "HairB", "HairC", "HairD" })

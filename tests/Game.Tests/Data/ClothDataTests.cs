@@ -1,6 +1,6 @@
-using Oriel;
+using Engine;
+using Engine.Services;
 using Oriel.Cloth;
-using Oriel.Services;
 using Wraithwatch.Data.Authoring;
 using Wraithwatch.Game.Tests.Core;
 using static Oriel.Library.LibraryGeneric;

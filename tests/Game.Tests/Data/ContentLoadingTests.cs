@@ -1,6 +1,6 @@
 using System.Numerics;
-using Oriel;
-using Oriel.Assets;
+using Engine;
+using Engine.Assets;
 using Oriel.Cloth;
 using Oriel.Library;
 using Oriel.Map;

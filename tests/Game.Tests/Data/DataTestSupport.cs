@@ -1,8 +1,8 @@
-using Oriel;
-using Oriel.Assets;
-using Oriel.Hosting;
-using Oriel.Save;
-using Oriel.Services;
+using Engine;
+using Engine.Assets;
+using Engine.Hosting;
+using Engine.Save;
+using Engine.Services;
 using Wraithwatch.Data;
 
 namespace Wraithwatch.Game.Tests.Data;

@@ -1,4 +1,4 @@
-using Oriel;
+using Engine;
 using Oriel.Cloth;
 using Oriel.Library;
 using Wraithwatch.Data;
@@ -76,7 +76,7 @@ public class LibraryDataTests
     {
         using var world = new DataWorld(terms: new Dictionary<string, string> { ["Tier/First"] = "First" });
         var sprites = new SpriteNames();
-        world.World.SetService<INamedLookup<Oriel.Rendering.Sprite>>(sprites);
+        world.World.SetService<INamedLookup<Engine.Rendering.Sprite>>(sprites);
         var library = NewLibrary(l =>
         {
             l.tierSetups.Add(new TierSetup(TierType.RARE, "Tier/First"));
@@ -112,9 +112,9 @@ public class LibraryDataTests
     }
 
     /// <summary>Sprites made on demand from their names, as the art pipeline's lookup hands them out.</summary>
-    sealed class SpriteNames : INamedLookup<Oriel.Rendering.Sprite>
+    sealed class SpriteNames : INamedLookup<Engine.Rendering.Sprite>
     {
-        readonly Oriel.Rendering.Texture _texture = new("sheet", 1, 1);
-        public Oriel.Rendering.Sprite? Find(string name) => Oriel.Rendering.Sprite.FromTexture(_texture, name: name);
+        readonly Engine.Rendering.Texture _texture = new("sheet", 1, 1);
+        public Engine.Rendering.Sprite? Find(string name) => Engine.Rendering.Sprite.FromTexture(_texture, name: name);
     }
 }

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Corvane.Core;
-using Oriel;
-using Oriel.Rendering;
-using Oriel.Services;
+using Engine;
+using Engine.Rendering;
+using Engine.Services;
 using Wraithwatch.Data;
 
 namespace Wraithwatch.Game.Tests.Data;

@@ -1,5 +1,5 @@
-using Oriel;
-using Oriel.Services;
+using Engine;
+using Engine.Services;
 using Wraithwatch.Data;
 using Wraithwatch.Data.Authoring;
 using Wraithwatch.Game.Tests.Core;

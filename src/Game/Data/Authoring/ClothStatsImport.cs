@@ -1,6 +1,6 @@
-using Oriel;
+using Engine;
+using Engine.Services;
 using Oriel.Cloth;
-using Oriel.Services;
 using static Oriel.Library.LibraryGeneric;
 
 namespace Wraithwatch.Data.Authoring;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Corvane.Core;
+using Engine;
+using Engine.Rendering;
 using Oriel.Cloth;
-using Oriel.Rendering;
 using Wraithwatch.Data;
 
 namespace Oriel.Library;
