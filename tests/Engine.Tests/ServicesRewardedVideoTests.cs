@@ -41,8 +41,9 @@ public class ServicesRewardedVideoTests : IDisposable
         Assert.True(_video.IsReady("rewardedVideo"));
         var ended = new List<AdResult?>();
         _video.ClipEnded += s => ended.Add(s.Result);
-        _host.World.Time.TimeScale = 0; // a paused battle behind the clip
+        _host.World.Time.TimeScale = 0.5f; // a slowed battle behind the clip
         _video.Show("rewardedVideo", _results.Add);
+        Assert.Equal(0f, _host.World.Time.TimeScale);
         var session = _video.Current!;
         Assert.Equal((5, "Sponsored/GhostPath/Title"), (session.CountdownSeconds, session.Clip.TitleTerm));
         Assert.False(_video.IsReady("rewardedVideo"));
@@ -55,6 +56,7 @@ public class ServicesRewardedVideoTests : IDisposable
         Assert.Empty(_results);
         _host.RunSeconds(0.2f);
         Assert.Equal(new AdResult?[] { AdResult.Finished }, ended);
+        Assert.Equal(0.5f, _host.World.Time.TimeScale);
         _host.RunSeconds(2);
         Assert.Equal(new[] { AdResult.Finished }, _results);
         Assert.Null(_video.Current);
@@ -91,6 +93,25 @@ public class ServicesRewardedVideoTests : IDisposable
 
         _video.Show("rewardedVideo", null);
         Assert.Equal("Sponsored/Store/Title", _video.Current!.Clip.TitleTerm);
+    }
+
+    [Fact]
+    public void A_countdown_in_game_time_behind_the_clip_waits_for_it()
+    {
+        _video.Initialize("local-game");
+        float reviveBar = 5f;
+        var battle = new GameObject(_host.World, "Revive").AddComponent<Probe>();
+        battle.OnUpdate = p => reviveBar -= p.Time.DeltaTime;
+        _host.RunSeconds(1);
+        _video.Show("rewardedVideo", _results.Add);
+        Assert.True(_host.RunUntil(() => _results.Count == 1));
+        Assert.Equal(AdResult.Finished, _results[0]);
+        Assert.InRange(reviveBar, 3.95f, 4.0f);
+
+        _video.HoldsGameTime = false;
+        _video.Show("rewardedVideo", _results.Add);
+        _host.RunSeconds(2);
+        Assert.InRange(reviveBar, 1.8f, 2.2f);
     }
 
     [Fact]

@@ -1,57 +1,20 @@
 namespace Oriel.Tests;
 
-/// <summary>A fresh data folder per test, removed afterwards.</summary>
-public sealed class TempFolder : IDisposable
+/// <summary>What the services' tests add to the shared temp folder and log capture.</summary>
+public static class ServicesTestSupport
 {
-    public TempFolder()
+    /// <summary>Writes a file under the folder (creating sub-folders) and returns its path.</summary>
+    public static string Write(this TempFolder folder, string relative, string text)
     {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "oriel-services-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path);
-    }
-
-    public string Path { get; }
-
-    public string File(string name) => System.IO.Path.Combine(Path, name);
-
-    public string Write(string name, string text)
-    {
-        var path = File(name);
-        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
-        System.IO.File.WriteAllText(path, text);
+        var path = folder.File(relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text);
         return path;
     }
 
-    public void Dispose()
+    /// <summary>Lines that contain the fragment.</summary>
+    public static int Count(this LogCapture log, string fragment)
     {
-        try { Directory.Delete(Path, recursive: true); }
-        catch (IOException) { }
-    }
-}
-
-/// <summary>Collects log lines while alive; use only in the "Serial" collection, since the log is process-wide.</summary>
-public sealed class LogCapture : IDisposable
-{
-    readonly bool _console;
-
-    public LogCapture()
-    {
-        _console = Log.ToConsole;
-        Log.ToConsole = false;
-        Log.LineWritten += OnLine;
-    }
-
-    public List<(LogLevel Level, string Message)> Lines { get; } = new();
-
-    public int Count(string fragment) => Lines.Count(l => l.Message.Contains(fragment, StringComparison.Ordinal));
-
-    void OnLine(LogLevel level, string message)
-    {
-        lock (Lines) Lines.Add((level, message));
-    }
-
-    public void Dispose()
-    {
-        Log.LineWritten -= OnLine;
-        Log.ToConsole = _console;
+        lock (log.Lines) return log.Lines.Count(l => l.Message.Contains(fragment, StringComparison.Ordinal));
     }
 }

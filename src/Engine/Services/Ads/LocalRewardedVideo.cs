@@ -4,7 +4,8 @@ namespace Oriel.Services;
 /// Rewarded videos without an ad network: a full-screen sponsored clip of the game's own content with a
 /// countdown. Watching to the end gives Finished; the skip button, available after a short moment, gives
 /// Skipped; showing before initialisation, for an unknown placement or while a clip plays gives Failed.
-/// Clips take turns in order, so the world's random draws are left alone.
+/// Clips take turns in order, so the world's random draws are left alone. While a clip plays the game's scaled
+/// time stands still, as it does behind a phone's ad screen, so a countdown behind the clip cannot run out.
 /// </summary>
 public sealed class LocalRewardedVideo : IRewardedVideo, IServiceTick
 {
@@ -14,6 +15,7 @@ public sealed class LocalRewardedVideo : IRewardedVideo, IServiceTick
     readonly List<SponsoredClip> _clips;
     readonly RewardedVideoTiming _timing;
     int _nextClip;
+    float _heldTimeScale;
 
     public LocalRewardedVideo(World world, IEnumerable<string> placements, IEnumerable<SponsoredClip> clips, RewardedVideoTiming? timing = null)
     {
@@ -26,6 +28,9 @@ public sealed class LocalRewardedVideo : IRewardedVideo, IServiceTick
         if (!(_timing.ClipSeconds > 0) || _timing.SkipAfterSeconds < 0)
             throw new ArgumentException("a clip needs a positive length and a skip delay of zero or more", nameof(timing));
     }
+
+    /// <summary>Holds the world's time scale at 0 while a clip plays (on by default).</summary>
+    public bool HoldsGameTime { get; set; } = true;
 
     public bool IsInitialized { get; private set; }
     public string? GameId { get; private set; }
@@ -65,7 +70,12 @@ public sealed class LocalRewardedVideo : IRewardedVideo, IServiceTick
 
         var clip = _clips[_nextClip];
         _nextClip = (_nextClip + 1) % _clips.Count;
-        Current = new RewardedVideoSession(placement, clip, _timing, onResult) { StartFrame = _world.Time.FrameCount };
+        Current = new RewardedVideoSession(placement, clip, _timing, onResult) { StartFrame = _world.Time.FrameCount, HeldTime = HoldsGameTime };
+        if (Current.HeldTime)
+        {
+            _heldTimeScale = _world.Time.TimeScale;
+            _world.Time.TimeScale = 0;
+        }
         _loop.AddTick(this);
         ClipStarted?.Invoke(Current);
     }
@@ -93,6 +103,7 @@ public sealed class LocalRewardedVideo : IRewardedVideo, IServiceTick
         var session = Current!;
         Current = null;
         session.Result = result;
+        if (session.HeldTime) _world.Time.TimeScale = _heldTimeScale;
         _loop.RemoveTick(this);
         var callback = session.OnResult;
         if (callback != null) _loop.Post(() => callback(result));

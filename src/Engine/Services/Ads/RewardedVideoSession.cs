@@ -45,4 +45,5 @@ public sealed class RewardedVideoSession
 
     internal Action<AdResult>? OnResult { get; }
     internal int StartFrame { get; init; }
+    internal bool HeldTime { get; init; }
 }

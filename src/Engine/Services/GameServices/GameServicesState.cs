@@ -43,7 +43,7 @@ internal sealed class GameServicesState
 
     /// <summary>
     /// Reads the file; an absent file is an empty state, a damaged one is moved aside and read as empty.
-    /// Null when the file exists but cannot be read at all, so the caller must not overwrite it.
+    /// Null when the file exists but cannot be read or moved aside, so the caller must not overwrite it.
     /// </summary>
     public static GameServicesState? Load(string path)
     {
@@ -67,8 +67,8 @@ internal sealed class GameServicesState
         }
         catch (JsonException e)
         {
-            AtomicFile.MoveAside(path, e.Message);
-            return new GameServicesState();
+            // Only start afresh once the damaged file is safe beside us; never write over it.
+            return AtomicFile.MoveAside(path, e.Message) != null ? new GameServicesState() : null;
         }
     }
 
