@@ -1,4 +1,4 @@
-namespace Wraithwatch.Save;
+namespace Oriel.Save;
 
 /// <summary>The kinds of progress the save steps own; the save manager finds a step by it.</summary>
 public enum SaveType

@@ -1,4 +1,4 @@
-using Wraithwatch.Save;
+using Oriel.Save;
 using Wraithwatch.Services;
 
 namespace Wraithwatch.Data;
