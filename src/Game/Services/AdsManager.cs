@@ -7,6 +7,7 @@ namespace Wraithwatch.Services;
 /// <summary>
 /// Rewarded videos: one request at a time is remembered, and its success action runs only for a video watched
 /// to the end. A new request replaces the actions of the one before, so a late result runs the latest actions.
+/// Uses the <see cref="IRewardedVideo"/> registered on the world, and <see cref="AnalyticsManager"/> when present.
 /// </summary>
 public sealed class AdsManager : Singleton<AdsManager>
 {
