@@ -1,8 +1,8 @@
 using System.Text.Json;
-using Oriel.Hosting;
-using Oriel.Services;
+using Engine.Hosting;
+using Engine.Services;
 
-namespace Oriel.Tests;
+namespace Engine.Tests;
 
 [Collection("Serial")]
 public class ServicesAnalyticsTests

@@ -1,6 +1,6 @@
-using Oriel.Services;
+using Engine.Services;
 
-namespace Oriel.Tests;
+namespace Engine.Tests;
 
 public class ServicesCsvTests
 {

@@ -1,8 +1,8 @@
 using System.ComponentModel;
 using System.Diagnostics;
-using Oriel.Services;
+using Engine.Services;
 
-namespace Oriel.Tests;
+namespace Engine.Tests;
 
 [Collection("Serial")]
 public class ServicesLinkOpenerTests

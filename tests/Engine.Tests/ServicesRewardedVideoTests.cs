@@ -1,7 +1,7 @@
-using Oriel.Hosting;
-using Oriel.Services;
+using Engine.Hosting;
+using Engine.Services;
 
-namespace Oriel.Tests;
+namespace Engine.Tests;
 
 [Collection("Serial")]
 public class ServicesRewardedVideoTests : IDisposable

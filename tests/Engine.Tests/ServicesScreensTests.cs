@@ -1,9 +1,9 @@
 using System.Numerics;
-using Oriel.Rendering;
-using Oriel.Services;
-using Oriel.UI;
+using Engine.Rendering;
+using Engine.Services;
+using Engine.UI;
 
-namespace Oriel.Tests;
+namespace Engine.Tests;
 
 [Collection("Serial")]
 public class ServicesScreensTests

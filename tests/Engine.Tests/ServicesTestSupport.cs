@@ -1,4 +1,4 @@
-namespace Oriel.Tests;
+namespace Engine.Tests;
 
 /// <summary>What the services' tests add to the shared temp folder and log capture.</summary>
 public static class ServicesTestSupport

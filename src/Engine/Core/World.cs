@@ -1,8 +1,8 @@
-using Oriel.Input;
-using Oriel.Routines;
-using Oriel.Scenes;
+using Engine.Input;
+using Engine.Routines;
+using Engine.Scenes;
 
-namespace Oriel;
+namespace Engine;
 
 /// <summary>
 /// One running game: its scenes, objects, clock, input, random source, routines and services.

@@ -1,4 +1,4 @@
-namespace Oriel.Services;
+namespace Engine.Services;
 
 /// <summary>Something a service advances once per frame (a countdown, a queued write).</summary>
 public interface IServiceTick

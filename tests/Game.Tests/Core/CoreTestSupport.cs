@@ -1,5 +1,5 @@
-using Oriel;
-using Oriel.Hosting;
+using Engine;
+using Engine.Hosting;
 
 namespace Wraithwatch.Game.Tests.Core;
 

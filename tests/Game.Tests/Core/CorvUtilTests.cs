@@ -1,6 +1,6 @@
 using System.Numerics;
 using Corvane.Core;
-using Oriel;
+using Engine;
 
 namespace Wraithwatch.Game.Tests.Core;
 

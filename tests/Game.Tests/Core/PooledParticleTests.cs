@@ -1,6 +1,6 @@
 using Corvane.Core;
-using Oriel;
-using Oriel.Rendering;
+using Engine;
+using Engine.Rendering;
 
 namespace Wraithwatch.Game.Tests.Core;
 

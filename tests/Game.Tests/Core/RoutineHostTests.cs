@@ -1,7 +1,7 @@
 using System.Collections;
 using Corvane.Core;
-using Oriel;
-using Oriel.Routines;
+using Engine;
+using Engine.Routines;
 
 namespace Wraithwatch.Game.Tests.Core;
 

@@ -1,7 +1,7 @@
 using Corvane.Core.EventManager;
 using Corvane.Core.Screen;
-using Oriel;
-using Oriel.Animation;
+using Engine;
+using Engine.Animation;
 
 namespace Wraithwatch.Game.Tests.Core;
 

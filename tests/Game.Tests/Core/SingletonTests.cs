@@ -1,5 +1,5 @@
 using Corvane.Core;
-using Oriel;
+using Engine;
 
 namespace Wraithwatch.Game.Tests.Core;
 

@@ -1,7 +1,7 @@
 using Corvane.Core;
 using Corvane.Core.EventManager;
 using Corvane.Core.Screen;
-using Oriel;
+using Engine;
 
 namespace Wraithwatch.Game.Tests.Core;
 

@@ -1,5 +1,5 @@
 using Corvane.Core.FSM;
-using Oriel;
+using Engine;
 
 namespace Wraithwatch.Game.Tests.Core;
 

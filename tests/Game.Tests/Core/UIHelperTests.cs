@@ -1,8 +1,8 @@
 using System.Numerics;
 using Corvane.Core;
-using Oriel;
-using Oriel.Animation;
-using Oriel.Input;
+using Engine;
+using Engine.Animation;
+using Engine.Input;
 
 namespace Wraithwatch.Game.Tests.Core;
 

@@ -1,6 +1,6 @@
 using Corvane.Core;
-using Oriel;
-using Oriel.UI;
+using Engine;
+using Engine.UI;
 
 namespace Wraithwatch.Game.Tests.Core;
 

@@ -1,7 +1,7 @@
 using Corvane.Core.Variables;
-using Oriel;
-using Oriel.Assets;
-using Oriel.UI;
+using Engine;
+using Engine.Assets;
+using Engine.UI;
 
 namespace Wraithwatch.Game.Tests.Core;
 

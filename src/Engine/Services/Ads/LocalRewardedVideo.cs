@@ -1,4 +1,4 @@
-namespace Oriel.Services;
+namespace Engine.Services;
 
 /// <summary>
 /// Rewarded videos without an ad network: a full-screen sponsored clip of the game's own content with a

@@ -1,4 +1,4 @@
-namespace Oriel.Services;
+namespace Engine.Services;
 
 /// <summary>The game's own content that a sponsored clip shows; the texts are localisation terms.</summary>
 public sealed record SponsoredClip(string TitleTerm, string MessageTerm, string? ImageName = null);

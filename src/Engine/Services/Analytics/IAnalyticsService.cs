@@ -1,4 +1,4 @@
-namespace Oriel.Services;
+namespace Engine.Services;
 
 public enum ProgressionStatus { Start, Complete, Fail }
 

@@ -2,7 +2,7 @@ using System.Buffers;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
 
-namespace Oriel.Services;
+namespace Engine.Services;
 
 /// <summary>
 /// Appends every event as one JSON object per line to analytics.jsonl in the data folder, stamped with the

@@ -1,8 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Oriel.Save;
+using Engine.Save;
 
-namespace Oriel.Services;
+namespace Engine.Services;
 
 /// <summary>What game-services.json holds: progress per achievement id and scores per leaderboard id.</summary>
 internal sealed class GameServicesState

@@ -1,4 +1,4 @@
-namespace Oriel.Services;
+namespace Engine.Services;
 
 /// <summary>One achievement as the game defines it; the title and description may be localisation terms.</summary>
 public sealed record AchievementDefinition(string Id, string Title, string Description);

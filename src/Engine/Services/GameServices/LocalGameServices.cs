@@ -1,6 +1,6 @@
-using Oriel.Save;
+using Engine.Save;
 
-namespace Oriel.Services;
+namespace Engine.Services;
 
 /// <summary>
 /// Achievements and leaderboards kept on this machine in game-services.json in the data folder. Changes are

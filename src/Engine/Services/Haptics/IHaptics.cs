@@ -1,4 +1,4 @@
-namespace Oriel.Services;
+namespace Engine.Services;
 
 /// <summary>Short physical feedback: a light impact for taps and hits, a medium one for combos.</summary>
 public interface IHaptics

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Oriel.Services;
+namespace Engine.Services;
 
 /// <summary>
 /// The desktop's stand-in for a vibration motor: an impact nudges the whole virtual screen for a moment.

@@ -1,4 +1,4 @@
-namespace Oriel.Services;
+namespace Engine.Services;
 
 /// <summary>Opens a web address in the player's browser.</summary>
 public interface ILinkOpener

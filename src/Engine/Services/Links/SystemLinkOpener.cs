@@ -1,7 +1,7 @@
 using System.ComponentModel;
 using System.Diagnostics;
 
-namespace Oriel.Services;
+namespace Engine.Services;
 
 /// <summary>
 /// Hands absolute http and https addresses to the system's opener (xdg-open, open or explorer) as a single

@@ -1,4 +1,4 @@
-namespace Oriel.Services;
+namespace Engine.Services;
 
 /// <summary>Texts shown to the player, looked up by slash-path terms ("Popups/Store/Buy/Title").</summary>
 public interface ILocalization

@@ -1,4 +1,4 @@
-namespace Oriel.Services;
+namespace Engine.Services;
 
 /// <summary>
 /// Localisation from <see cref="TermTables"/>: the current language first, then the fallback language; a term

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Oriel.Services;
+namespace Engine.Services;
 
 /// <summary>
 /// The term tables of every language. On disk, a folder holds one file per language named after its code

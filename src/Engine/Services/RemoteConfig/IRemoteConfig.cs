@@ -1,4 +1,4 @@
-namespace Oriel.Services;
+namespace Engine.Services;
 
 /// <summary>Where the values of a completed fetch came from.</summary>
 public enum RemoteConfigSource { None, ContentDefault, DataFolder }

@@ -4,7 +4,7 @@ using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Oriel.Services;
+namespace Engine.Services;
 
 /// <summary>
 /// Overwrites an object's public fields and properties from a JSON object, leaving the ones the text does not

@@ -1,4 +1,4 @@
-namespace Oriel.Services;
+namespace Engine.Services;
 
 /// <summary>
 /// Remote configuration read from this machine: remote-config.json in the data folder when it exists (a

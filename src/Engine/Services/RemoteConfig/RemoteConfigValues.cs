@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace Oriel.Services;
+namespace Engine.Services;
 
 /// <summary>A parsed configuration file: a JSON object whose values are numbers, texts or objects.</summary>
 internal sealed class RemoteConfigValues

@@ -1,6 +1,6 @@
-using Oriel.UI;
+using Engine.UI;
 
-namespace Oriel.Services;
+namespace Engine.Services;
 
 /// <summary>Every achievement with its progress bar and percentage; unlocked ones are marked and tinted.</summary>
 public sealed class AchievementsScreen : ServiceScreen

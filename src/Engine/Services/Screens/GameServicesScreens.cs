@@ -1,6 +1,6 @@
-using Oriel.UI;
+using Engine.UI;
 
-namespace Oriel.Services;
+namespace Engine.Services;
 
 /// <summary>
 /// The achievements and leaderboard screens of <see cref="LocalGameServices"/>, on a canvas of their own that is

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Oriel.UI;
+using Engine.UI;
 
-namespace Oriel.Services;
+namespace Engine.Services;
 
 /// <summary>Each leaderboard with the local player's best score and the best scores reported on this machine.</summary>
 public sealed class LeaderboardScreen : ServiceScreen

@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using Oriel.Rendering;
-using Oriel.UI;
+using Engine.Rendering;
+using Engine.UI;
 
-namespace Oriel.Services;
+namespace Engine.Services;
 
 /// <summary>
 /// The full-screen presentation of <see cref="LocalRewardedVideo"/>: the clip's title, message and picture over an

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Oriel.UI;
+using Engine.UI;
 
-namespace Oriel.Services;
+namespace Engine.Services;
 
 /// <summary>The few pieces the services' own screens are made of, placed by their top-left corner in canvas units.</summary>
 internal static class ScreenParts

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Oriel.UI;
+using Engine.UI;
 
-namespace Oriel.Services;
+namespace Engine.Services;
 
 /// <summary>
 /// Base of the game services' screens: a full-screen view in category "GameServices" with a dimmed backdrop that

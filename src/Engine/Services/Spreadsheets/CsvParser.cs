@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Oriel.Services;
+namespace Engine.Services;
 
 /// <summary>A record of a CSV text with the line it starts on (1-based).</summary>
 internal readonly record struct CsvRecord(int Line, string[] Fields);

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Oriel.Services;
+namespace Engine.Services;
 
 /// <summary>A data row of a worksheet; cells by column name or index, with typed getters whose errors name the row and column.</summary>
 public sealed class CsvRow

@@ -1,4 +1,4 @@
-namespace Oriel.Services;
+namespace Engine.Services;
 
 /// <summary>A worksheet read from CSV: the first record is the header row, the others are data rows.</summary>
 public sealed class CsvWorksheet

@@ -1,4 +1,4 @@
-namespace Oriel.Services;
+namespace Engine.Services;
 
 /// <summary>
 /// Reads spreadsheets exported as CSV. A document is a folder with one file per worksheet, named after the

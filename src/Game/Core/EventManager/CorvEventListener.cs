@@ -1,5 +1,5 @@
-using Oriel;
-using Oriel.UI;
+using Engine;
+using Engine.UI;
 
 namespace Corvane.Core.EventManager;
 

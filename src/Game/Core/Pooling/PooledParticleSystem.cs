@@ -1,5 +1,5 @@
-using Oriel;
-using Oriel.Rendering;
+using Engine;
+using Engine.Rendering;
 
 namespace Corvane.Core;
 

@@ -1,5 +1,5 @@
-using Oriel;
-using Oriel.Animation;
+using Engine;
+using Engine.Animation;
 
 namespace Corvane.Core.EventManager;
 

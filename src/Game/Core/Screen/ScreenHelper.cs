@@ -1,5 +1,5 @@
 using Corvane.Core.EventManager;
-using Oriel;
+using Engine;
 
 namespace Corvane.Core.Screen;
 

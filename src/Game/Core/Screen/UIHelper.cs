@@ -1,8 +1,8 @@
 using System.Numerics;
-using Oriel;
-using Oriel.Animation;
-using Oriel.Input;
-using Oriel.Tweening;
+using Engine;
+using Engine.Animation;
+using Engine.Input;
+using Engine.Tweening;
 
 namespace Corvane.Core;
 

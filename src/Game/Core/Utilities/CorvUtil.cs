@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Oriel;
-using Oriel.Routines;
+using Engine;
+using Engine.Routines;
 
 namespace Corvane.Core;
 

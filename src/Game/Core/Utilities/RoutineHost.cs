@@ -1,6 +1,6 @@
 using System.Collections;
-using Oriel;
-using Oriel.Routines;
+using Engine;
+using Engine.Routines;
 
 namespace Corvane.Core;
 

@@ -1,6 +1,6 @@
 using System.Collections;
-using Oriel;
-using Oriel.UI;
+using Engine;
+using Engine.UI;
 
 namespace Corvane.Core.Variables;
 
