@@ -1,6 +1,6 @@
-using Oriel;
-using Oriel.Save;
-using Oriel.Services;
+using Engine;
+using Engine.Save;
+using Engine.Services;
 
 namespace Wraithwatch.Data;
 

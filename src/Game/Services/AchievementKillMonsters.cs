@@ -1,7 +1,7 @@
 using Corvane.Core;
-using Oriel;
-using Oriel.Save;
-using Oriel.Services;
+using Engine;
+using Engine.Save;
+using Engine.Services;
 
 namespace Wraithwatch.Services;
 

@@ -1,6 +1,6 @@
-using Oriel;
+using Engine;
 using Oriel.Cloth;
-using Oriel.Services;
+using Engine.Services;
 using static Oriel.Library.LibraryGeneric;
 
 namespace Wraithwatch.Data.Authoring;

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Oriel.Save;
+using Engine.Save;
 
 namespace Wraithwatch.Data.Authoring;
 

@@ -1,7 +1,7 @@
 using System.Text.Json;
-using Oriel;
+using Engine;
 using Oriel.Cloth;
-using Oriel.Services;
+using Engine.Services;
 
 namespace Wraithwatch.Data.Authoring;
 
@@ -34,7 +34,7 @@ public static class StatsImport
         return report;
     }
 
-    static void ImportTables(Oriel.Assets.AssetDatabase assets, ContentJson content, StatsDocuments documents, StatsImportReport report)
+    static void ImportTables(Engine.Assets.AssetDatabase assets, ContentJson content, StatsDocuments documents, StatsImportReport report)
     {
         foreach (var name in NamesIn(assets, StatsDocuments.Folder))
         {
@@ -57,7 +57,7 @@ public static class StatsImport
         }
     }
 
-    static void ImportCloths(Oriel.Assets.AssetDatabase assets, ContentJson content, StatsDocuments documents, StatsImportReport report)
+    static void ImportCloths(Engine.Assets.AssetDatabase assets, ContentJson content, StatsDocuments documents, StatsImportReport report)
     {
         var sheets = new Dictionary<string, CsvWorksheet>();
         foreach (var name in NamesIn(assets, "cloths"))
@@ -83,7 +83,7 @@ public static class StatsImport
         }
     }
 
-    static List<string> NamesIn(Oriel.Assets.AssetDatabase assets, string folder)
+    static List<string> NamesIn(Engine.Assets.AssetDatabase assets, string folder)
     {
         var names = new List<string>();
         var path = Path.Combine(assets.ContentRoot, folder);
@@ -94,6 +94,6 @@ public static class StatsImport
     }
 
     static bool IsContentProblem(Exception e) =>
-        e is Oriel.Assets.AssetLoadException or FormatException or IOException or UnauthorizedAccessException
+        e is Engine.Assets.AssetLoadException or FormatException or IOException or UnauthorizedAccessException
             or ArgumentException or InvalidDataException or JsonException;
 }

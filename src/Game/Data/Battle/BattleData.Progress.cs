@@ -1,5 +1,5 @@
 using System.Numerics;
-using Oriel;
+using Engine;
 
 namespace Wraithwatch.Data;
 

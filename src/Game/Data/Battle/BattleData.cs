@@ -1,6 +1,6 @@
 using Audio;
-using Oriel;
-using Oriel.Scenes;
+using Engine;
+using Engine.Scenes;
 using Wraithwatch.Economy;
 using static Oriel.Library.LibraryNeighborhood;
 

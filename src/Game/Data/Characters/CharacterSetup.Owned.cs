@@ -1,5 +1,5 @@
 using System.Globalization;
-using Oriel;
+using Engine;
 using Oriel.Cloth;
 
 namespace Wraithwatch.Data;

@@ -1,7 +1,7 @@
 using System.Text.Json.Serialization;
-using Oriel;
+using Engine;
 using Oriel.Cloth;
-using Oriel.Rendering;
+using Engine.Rendering;
 using Wraithwatch.Presentation;
 using static Oriel.Library.LibraryGeneric;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
-using Oriel;
-using Oriel.Services;
+using Engine;
+using Engine.Services;
 using Wraithwatch.Data.Authoring;
 
 namespace Wraithwatch.Data;

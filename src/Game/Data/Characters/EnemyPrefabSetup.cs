@@ -1,4 +1,4 @@
-using Oriel;
+using Engine;
 
 namespace Wraithwatch.Data;
 

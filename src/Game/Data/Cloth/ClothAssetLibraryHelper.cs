@@ -1,5 +1,5 @@
 using System.Text.Json.Serialization;
-using Oriel.Rendering;
+using Engine.Rendering;
 using Wraithwatch.Data;
 
 namespace Oriel.Cloth;

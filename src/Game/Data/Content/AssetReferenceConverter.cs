@@ -1,6 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Oriel;
+using Engine;
 
 namespace Wraithwatch.Data;
 

@@ -1,8 +1,8 @@
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Oriel;
-using Oriel.Assets;
+using Engine;
+using Engine.Assets;
 
 namespace Wraithwatch.Data;
 

@@ -1,6 +1,6 @@
 using System.Text.Json;
-using Oriel;
-using Oriel.Assets;
+using Engine;
+using Engine.Assets;
 
 namespace Wraithwatch.Data;
 

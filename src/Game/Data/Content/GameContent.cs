@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-using Oriel.Assets;
+using Engine.Assets;
 using Oriel.Cloth;
 using Oriel.Library;
 using Oriel.Map;

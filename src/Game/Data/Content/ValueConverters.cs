@@ -1,8 +1,8 @@
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Oriel;
-using Oriel.Scenes;
+using Engine;
+using Engine.Scenes;
 
 namespace Wraithwatch.Data;
 

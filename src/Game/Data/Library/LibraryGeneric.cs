@@ -1,7 +1,7 @@
 using System.Numerics;
 using Corvane.Core;
 using Oriel.Cloth;
-using Oriel.Rendering;
+using Engine.Rendering;
 using Wraithwatch.Data;
 
 namespace Oriel.Library;

@@ -1,4 +1,4 @@
-using Oriel.Rendering;
+using Engine.Rendering;
 using Wraithwatch.Data;
 using static Oriel.Library.LibraryNeighborhood;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Corvane.Core;
-using Oriel;
-using Oriel.Rendering;
-using Oriel.Services;
+using Engine;
+using Engine.Rendering;
+using Engine.Services;
 
 namespace Wraithwatch.Data;
 
