@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Engine;
 using Wraithwatch.Data;
 using static Oriel.Library.LibraryGeneric;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Corvane.Core;
-using Oriel.Cloth;
+using Engine;
 using Engine.Rendering;
+using Oriel.Cloth;
 using Wraithwatch.Data;
 
 namespace Oriel.Library;

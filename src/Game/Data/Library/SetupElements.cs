@@ -1,3 +1,4 @@
+using Engine;
 using static Oriel.Library.LibraryGeneric;
 
 namespace Oriel.Library;

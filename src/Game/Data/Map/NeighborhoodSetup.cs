@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json.Serialization;
+using Engine;
 using Wraithwatch.Data;
 
 namespace Oriel.Map;
