@@ -1,5 +1,5 @@
 using Corvane.Core.Variables;
-using Oriel;
+using Engine;
 using Oriel.Save;
 using static Oriel.Library.LibraryGeneric;
 

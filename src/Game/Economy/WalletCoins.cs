@@ -1,4 +1,4 @@
-using Oriel;
+using Engine;
 using Oriel.Save;
 using static Oriel.Library.LibraryGeneric;
 

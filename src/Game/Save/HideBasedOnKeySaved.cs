@@ -1,3 +1,6 @@
+using Engine;
+using Engine.Save;
+
 namespace Oriel.Save;
 
 /// <summary>Shows its object while an integer preference is 0 or absent, and hides it otherwise; it never writes the key.</summary>

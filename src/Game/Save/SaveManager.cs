@@ -1,5 +1,7 @@
 using Corvane.Core;
 using Corvane.Core.Variables;
+using Engine;
+using Engine.Save;
 
 namespace Oriel.Save;
 

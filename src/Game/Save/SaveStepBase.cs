@@ -1,3 +1,6 @@
+using Engine;
+using Engine.Save;
+
 namespace Oriel.Save;
 
 /// <summary>

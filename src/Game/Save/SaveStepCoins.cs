@@ -1,4 +1,5 @@
 using Corvane.Core.Variables;
+using Engine.Save;
 
 namespace Oriel.Save;
 

@@ -1,6 +1,6 @@
 using Corvane.Core;
-using Oriel;
-using Oriel.Services;
+using Engine;
+using Engine.Services;
 
 namespace Wraithwatch.Services;
 

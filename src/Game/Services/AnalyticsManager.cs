@@ -1,5 +1,5 @@
 using Corvane.Core;
-using Oriel.Services;
+using Engine.Services;
 
 namespace Wraithwatch.Services;
 

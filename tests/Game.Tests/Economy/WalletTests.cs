@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Corvane.Core.Variables;
-using Oriel;
+using Engine;
+using Engine.Save;
 using Oriel.Save;
 using Wraithwatch.Economy;
 using Wraithwatch.Game.Tests.Core;

@@ -1,4 +1,5 @@
-using Oriel;
+using Engine;
+using Engine.Save;
 using Oriel.Save;
 
 namespace Wraithwatch.Game.Tests.Save;

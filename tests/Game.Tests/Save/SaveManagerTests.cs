@@ -1,5 +1,6 @@
 using Corvane.Core.Variables;
-using Oriel;
+using Engine;
+using Engine.Save;
 using Oriel.Save;
 using Wraithwatch.Game.Tests.Core;
 using static Oriel.Library.LibraryGeneric;

@@ -1,6 +1,7 @@
 using Corvane.Core.Variables;
-using Oriel;
-using Oriel.Hosting;
+using Engine;
+using Engine.Hosting;
+using Engine.Save;
 using Oriel.Save;
 using Wraithwatch.Economy;
 using static Oriel.Library.LibraryGeneric;

@@ -1,7 +1,7 @@
 using System.Text.Json;
-using Oriel;
-using Oriel.Hosting;
-using Oriel.Services;
+using Engine;
+using Engine.Hosting;
+using Engine.Services;
 using Wraithwatch.Game.Tests.Core;
 using Wraithwatch.Services;
 
