@@ -1,6 +1,6 @@
 using Engine;
-using Oriel.Cloth;
 using Engine.Services;
+using Oriel.Cloth;
 using static Oriel.Library.LibraryGeneric;
 
 namespace Wraithwatch.Data.Authoring;

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Engine;
-using Oriel.Cloth;
 using Engine.Services;
+using Oriel.Cloth;
 
 namespace Wraithwatch.Data.Authoring;
 

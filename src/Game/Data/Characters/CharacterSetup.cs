@@ -1,7 +1,7 @@
 using System.Text.Json.Serialization;
 using Engine;
-using Oriel.Cloth;
 using Engine.Rendering;
+using Oriel.Cloth;
 using Wraithwatch.Presentation;
 using static Oriel.Library.LibraryGeneric;
 
@@ -77,6 +77,7 @@ public sealed partial class CharacterSetup : DataAsset, IContentLoaded
 
     void IContentLoaded.OnContentLoaded(List<string> problems)
     {
+        if (string.IsNullOrEmpty(idIdentification)) UpdateIdIdentification();
         if (characterStats == null) problems.Add("characterStats: missing; every combatant needs its stat table");
         if (_hairIndex >= prefabHair.Count && prefabHair.Count > 0) problems.Add($"_hairIndex: {_hairIndex} is past the {prefabHair.Count} hair styles");
     }

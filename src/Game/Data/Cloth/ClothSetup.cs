@@ -46,12 +46,14 @@ public sealed class ClothSetup : DataAsset, IContentLoaded
     public void UpdateIdentifiers()
     {
         if (string.IsNullOrEmpty(key)) key = Name;
+        if (string.IsNullOrEmpty(idIdentification)) idIdentification = Name;
         idIdentification = Name;
     }
 
     void IContentLoaded.OnContentLoaded(List<string> problems)
     {
         if (string.IsNullOrEmpty(key)) key = Name;
+        if (string.IsNullOrEmpty(idIdentification)) idIdentification = Name;
         foreach (var helper in clothAssetLibraryHelper)
             if (string.IsNullOrEmpty(helper.category)) problems.Add("clothAssetLibraryHelper: an entry has no category");
     }

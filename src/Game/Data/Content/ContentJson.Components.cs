@@ -88,6 +88,10 @@ public sealed partial class ContentJson
                 {
                     throw new ContentException($"{property.Name}: {(e.Path is null or "$" ? e.Message : Describe(e))}", e);
                 }
+                catch (Exception e) when (e is NotSupportedException or InvalidOperationException)
+                {
+                    throw new ContentException($"{property.Name}: a {field.FieldType.Name} cannot be authored in content ({e.Message})", e);
+                }
             }
             foreach (var (field, value) in values) field.SetValue(target, value);
         }
@@ -95,6 +99,7 @@ public sealed partial class ContentJson
     }
 
     // Authored fields: public ones and those marked [JsonInclude], declared below the engine's own types.
+    // Links to other scene objects are wired by the scene, not by content.
     static Dictionary<string, FieldInfo> FieldsOf(Type type)
     {
         var fields = new Dictionary<string, FieldInfo>();
@@ -104,7 +109,7 @@ public sealed partial class ContentJson
             {
                 if (f.IsInitOnly || f.GetCustomAttribute<JsonIgnoreAttribute>() != null) continue;
                 if (!f.IsPublic && f.GetCustomAttribute<JsonIncludeAttribute>() == null) continue;
-                if (typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
+                if (typeof(Delegate).IsAssignableFrom(f.FieldType) || typeof(Component).IsAssignableFrom(f.FieldType)) continue;
                 fields.TryAdd(f.GetCustomAttribute<JsonPropertyNameAttribute>()?.Name ?? f.Name, f);
             }
         }
