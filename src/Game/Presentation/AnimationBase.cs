@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Animation;
 
 namespace Wraithwatch.Presentation;
 
@@ -13,5 +14,32 @@ public class AnimationBase : Component
         ATTACK01 = 2,
         CELEBRATION = 3,
         DIE = 4,
+    }
+
+    static readonly string[] s_names = Enum.GetNames<AnimationType>();
+
+    public AnimationContainer[] animations = [];
+    public float defaultAnimationSpeed = 1f;
+    public Animator? animator;
+
+    /// <summary>The kind played last.</summary>
+    public AnimationType? Current { get; private set; }
+
+    /// <summary>Runs when the current animation ends; replaced by the next play.</summary>
+    public Action? OnEndAnimation { get; private set; }
+
+    public void SetAnimations(AnimationContainer[] list, float speed)
+    {
+        animations = list ?? [];
+        defaultAnimationSpeed = speed;
+    }
+
+    /// <summary>Plays a kind; with an animator the trigger of the same name is set and no end callback runs.</summary>
+    public void Play(AnimationType anim, bool queued, Action? onEndAnimation)
+    {
+        Current = anim;
+        OnEndAnimation = onEndAnimation;
+        animator ??= GetComponentInChildren<Animator>();
+        animator?.SetTrigger(s_names[(int)anim]);
     }
 }

@@ -6,7 +6,7 @@ using Engine.Services;
 namespace Wraithwatch.Services;
 
 /// <summary>Counts what the player does and reports achievements to the game services.</summary>
-public sealed class AchievementKillMonsters : Singleton<AchievementKillMonsters>
+public sealed partial class AchievementKillMonsters : Singleton<AchievementKillMonsters>
 {
     public const string LevelUpAchievement = "Level Up";
 
