@@ -136,18 +136,16 @@ public class SoundLibraryContentTests : IClassFixture<ShippedSounds>
         foreach (var name in _library.MusicNames)
         {
             var def = _library.GetMusicDefinition(name)!;
-            double? bar = null;
-            for (int t = 0; t < def.Tracks.Count; t++)
+            var bars = new List<(string Track, int Bar, double Beats)>();
+            foreach (var track in def.Tracks)
             {
-                var track = def.Tracks[t];
-                var bars = track.Pattern != null ? PatternBars(track.Pattern) : StepBars(track.Steps!, track.StepValue);
-                for (int i = 0; i < bars.Count; i++)
-                {
-                    bar ??= bars[i];
-                    if (Math.Abs(bars[i] - bar.Value) > 1e-9)
-                        faults.Add($"{name} track '{track.Name}' bar {i + 1}: {bars[i]:0.###} beats where the piece's bars have {bar:0.###}");
-                }
+                var lengths = track.Pattern != null ? PatternBars(track.Pattern) : StepBars(track.Steps!, track.StepValue);
+                for (int i = 0; i < lengths.Count; i++) bars.Add((track.Name, i + 1, lengths[i]));
             }
+            // The length most bars have is the piece's bar; the odd ones out are the mistakes.
+            double bar = bars.GroupBy(b => Math.Round(b.Beats, 6)).OrderByDescending(g => g.Count()).First().Key;
+            foreach (var (track, index, beats) in bars)
+                if (Math.Abs(beats - bar) > 1e-6) faults.Add($"{name} track '{track}' bar {index}: {beats:0.###} beats where the piece's bars have {bar:0.###}");
         }
         AssertNone(faults);
     }
