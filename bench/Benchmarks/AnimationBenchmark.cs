@@ -1,8 +1,8 @@
 using BenchmarkDotNet.Attributes;
-using Oriel;
-using Oriel.Animation;
-using Oriel.Audio;
-using Oriel.Hosting;
+using Engine;
+using Engine.Animation;
+using Engine.Audio;
+using Engine.Hosting;
 
 namespace Wraithwatch.Benchmarks;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Oriel;
-using Oriel.Hosting;
-using Oriel.Rendering;
-using Oriel.UI;
+using Engine;
+using Engine.Hosting;
+using Engine.Rendering;
+using Engine.UI;
 
 namespace Wraithwatch.Benchmarks;
 

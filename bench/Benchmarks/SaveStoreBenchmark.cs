@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Oriel.Save;
+using Engine.Save;
 
 namespace Wraithwatch.Benchmarks;
 

@@ -1,7 +1,7 @@
-using Oriel.Animation;
-using Oriel.Rendering;
+using Engine.Animation;
+using Engine.Rendering;
 
-namespace Oriel.Tests;
+namespace Engine.Tests;
 
 public class AnimationAllocationTests
 {

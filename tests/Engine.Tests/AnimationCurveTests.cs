@@ -1,6 +1,6 @@
-using Oriel.Animation;
+using Engine.Animation;
 
-namespace Oriel.Tests;
+namespace Engine.Tests;
 
 public class AnimationCurveTests
 {

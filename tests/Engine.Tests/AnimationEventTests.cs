@@ -1,7 +1,7 @@
-using Oriel.Animation;
-using Oriel.Hosting;
+using Engine.Animation;
+using Engine.Hosting;
 
-namespace Oriel.Tests;
+namespace Engine.Tests;
 
 public class AnimationEventTests
 {

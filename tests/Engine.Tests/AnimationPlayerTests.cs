@@ -1,8 +1,8 @@
 using System.Numerics;
-using Oriel.Animation;
-using Oriel.Hosting;
+using Engine.Animation;
+using Engine.Hosting;
 
-namespace Oriel.Tests;
+namespace Engine.Tests;
 
 public class AnimationPlayerTests
 {

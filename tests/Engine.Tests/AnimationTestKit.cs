@@ -1,7 +1,7 @@
-using Oriel.Animation;
-using Oriel.Rendering;
+using Engine.Animation;
+using Engine.Rendering;
 
-namespace Oriel.Tests;
+namespace Engine.Tests;
 
 /// <summary>Counts the animation events it receives by name.</summary>
 public sealed class EventReceiver : Component

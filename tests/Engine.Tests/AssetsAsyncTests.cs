@@ -1,7 +1,7 @@
 using System.Collections;
-using Oriel.Assets;
+using Engine.Assets;
 
-namespace Oriel.Tests;
+namespace Engine.Tests;
 
 public class AssetsAsyncTests
 {

@@ -1,8 +1,8 @@
-using Oriel.Assets;
-using Oriel.Hosting;
-using Oriel.Scenes;
+using Engine.Assets;
+using Engine.Hosting;
+using Engine.Scenes;
 
-namespace Oriel.Tests;
+namespace Engine.Tests;
 
 public class AssetsLabelTests
 {

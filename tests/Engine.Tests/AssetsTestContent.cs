@@ -1,6 +1,6 @@
-using Oriel.Assets;
+using Engine.Assets;
 
-namespace Oriel.Tests;
+namespace Engine.Tests;
 
 public sealed class Potion : DataAsset
 {

@@ -1,7 +1,7 @@
-using Oriel.Audio;
-using Oriel.Hosting;
+using Engine.Audio;
+using Engine.Hosting;
 
-namespace Oriel.Tests;
+namespace Engine.Tests;
 
 public class AudioPlaybackTests
 {

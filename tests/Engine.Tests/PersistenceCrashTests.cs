@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Reflection;
-using Oriel.Save;
+using Engine.Save;
 
-namespace Oriel.Tests;
+namespace Engine.Tests;
 
 /// <summary>Kills a process that rewrites a save, many times, and checks that every read finds one whole earlier value.</summary>
 public class PersistenceCrashTests

@@ -1,6 +1,6 @@
-using Oriel.Save;
+using Engine.Save;
 
-namespace Oriel.Tests;
+namespace Engine.Tests;
 
 public class PersistenceDataPathsTests
 {

@@ -1,4 +1,4 @@
-namespace Oriel.Tests;
+namespace Engine.Tests;
 
 /// <summary>A fresh folder under the system temp folder, removed with everything in it at the end of the test.</summary>
 public sealed class TempFolder : IDisposable

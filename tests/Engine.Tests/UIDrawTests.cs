@@ -1,9 +1,9 @@
 using System.Numerics;
-using Oriel.Rendering;
-using Oriel.Tweening;
-using Oriel.UI;
+using Engine.Rendering;
+using Engine.Tweening;
+using Engine.UI;
 
-namespace Oriel.Tests;
+namespace Engine.Tests;
 
 public sealed class UIDrawTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Oriel.UI;
+using Engine.UI;
 
-namespace Oriel.Tests;
+namespace Engine.Tests;
 
 public sealed class UILayoutTests
 {

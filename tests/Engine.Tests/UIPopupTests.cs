@@ -1,8 +1,8 @@
 using System.Numerics;
-using Oriel.Input;
-using Oriel.UI;
+using Engine.Input;
+using Engine.UI;
 
-namespace Oriel.Tests;
+namespace Engine.Tests;
 
 public sealed class UIPopupTests
 {

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Oriel.Hosting;
-using Oriel.Rendering;
-using Oriel.UI;
+using Engine.Hosting;
+using Engine.Rendering;
+using Engine.UI;
 
-namespace Oriel.Tests;
+namespace Engine.Tests;
 
 /// <summary>
 /// Forwards every call to a <see cref="NullGraphicsDevice"/> (handles, fixed-advance text measure: half the size per

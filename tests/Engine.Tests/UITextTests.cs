@@ -1,8 +1,8 @@
 using System.Numerics;
-using Oriel.Rendering;
-using Oriel.UI;
+using Engine.Rendering;
+using Engine.UI;
 
-namespace Oriel.Tests;
+namespace Engine.Tests;
 
 /// <summary>The null device measures every character as half the size wide: at size 20, ten units a character.</summary>
 public sealed class UITextTests

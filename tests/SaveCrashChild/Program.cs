@@ -1,5 +1,5 @@
-using Oriel;
-using Oriel.Save;
+using Engine;
+using Engine.Save;
 
 // Usage: SaveCrashChild <save folder>. Continues from the stored counter and rewrites it forever, one batch per
 // value: the record (whose payload repeats its number) in the default file and the same number under "echo".

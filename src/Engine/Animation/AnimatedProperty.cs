@@ -1,4 +1,4 @@
-namespace Oriel.Animation;
+namespace Engine.Animation;
 
 /// <summary>What a clip's curve drives on the object at its path.</summary>
 public enum AnimatedProperty

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Oriel.Rendering;
+using Engine.Rendering;
 
-namespace Oriel.Animation;
+namespace Engine.Animation;
 
 /// <summary>One animated value of one object under a player, with the blend of this frame's samples.</summary>
 internal sealed class AnimationChannel

@@ -1,4 +1,4 @@
-namespace Oriel.Animation;
+namespace Engine.Animation;
 
 /// <summary>What a state does when its time passes the end of the clip.</summary>
 public enum WrapMode

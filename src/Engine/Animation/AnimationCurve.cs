@@ -1,4 +1,4 @@
-namespace Oriel.Animation;
+namespace Engine.Animation;
 
 /// <summary>How a curve moves from a key to the next one.</summary>
 public enum Interpolation

@@ -1,4 +1,4 @@
-namespace Oriel.Animation;
+namespace Engine.Animation;
 
 /// <summary>
 /// A call at a time of a clip, made once each time playback passes it. With a <see cref="Callback"/> that is called;

@@ -1,8 +1,8 @@
 using System.Collections.Concurrent;
 using System.Reflection;
-using Oriel.Routines;
+using Engine.Routines;
 
-namespace Oriel.Animation;
+namespace Engine.Animation;
 
 /// <summary>Calls an animation event: its callback, or its method by name on the animated object's components.</summary>
 internal static class AnimationEventDispatch

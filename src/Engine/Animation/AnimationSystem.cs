@@ -1,4 +1,4 @@
-namespace Oriel.Animation;
+namespace Engine.Animation;
 
 /// <summary>Something the animation system steps and samples once a frame.</summary>
 internal interface IAnimated

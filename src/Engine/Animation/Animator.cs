@@ -1,4 +1,4 @@
-namespace Oriel.Animation;
+namespace Engine.Animation;
 
 /// <summary>
 /// A small state machine over clips, described by a shared <see cref="AnimatorController"/>. Enabling it enters the

@@ -1,4 +1,4 @@
-namespace Oriel.Animation;
+namespace Engine.Animation;
 
 /// <summary>
 /// The shared description of an <see cref="Animator"/>: states (each a clip at a speed) and the transitions between

@@ -1,4 +1,4 @@
-namespace Oriel.Animation;
+namespace Engine.Animation;
 
 /// <summary>
 /// Plays named clips on its object and the object's descendants: at once, queued after the current clip, or

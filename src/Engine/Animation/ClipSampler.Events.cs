@@ -1,4 +1,4 @@
-namespace Oriel.Animation;
+namespace Engine.Animation;
 
 /// <summary>Event firing: every event between a state's previous and current time, once per pass.</summary>
 internal sealed partial class ClipSampler

@@ -1,4 +1,4 @@
-namespace Oriel.Animation;
+namespace Engine.Animation;
 
 /// <summary>
 /// The clip machinery that <see cref="ClipPlayer"/> and <see cref="Animator"/> share: states with time, speed and

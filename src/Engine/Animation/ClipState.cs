@@ -1,4 +1,4 @@
-namespace Oriel.Animation;
+namespace Engine.Animation;
 
 /// <summary>
 /// One clip in a player: its own time, speed, weight and wrap mode. <see cref="Time"/> counts on past the end of a

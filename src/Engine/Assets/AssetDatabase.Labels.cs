@@ -1,6 +1,6 @@
-using Oriel.Scenes;
+using Engine.Scenes;
 
-namespace Oriel.Assets;
+namespace Engine.Assets;
 
 public sealed partial class AssetDatabase
 {

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Oriel.Assets;
+namespace Engine.Assets;
 
 /// <summary>
 /// Typed data assets loaded by name from the content folder: an asset of type T named N is the file

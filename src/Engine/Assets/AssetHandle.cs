@@ -1,4 +1,4 @@
-namespace Oriel.Assets;
+namespace Engine.Assets;
 
 /// <summary>An asynchronous load or instantiation whose <see cref="Result"/> is set when it succeeds.</summary>
 public sealed class AssetHandle<T> : AssetOperation where T : class

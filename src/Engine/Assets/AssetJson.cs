@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Oriel.Assets;
+namespace Engine.Assets;
 
 /// <summary>The default asset loader: strict System.Text.Json over public fields and properties.</summary>
 public static class AssetJson

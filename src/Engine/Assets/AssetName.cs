@@ -1,4 +1,4 @@
-namespace Oriel.Assets;
+namespace Engine.Assets;
 
 /// <summary>
 /// The rule for asset names and folders, which come from authored data: letters, digits, spaces, '.', '_', '-',

@@ -1,4 +1,4 @@
-namespace Oriel.Assets;
+namespace Engine.Assets;
 
 /// <summary>Advances pending asset operations at the start of each frame after the one that asked for them.</summary>
 public sealed class AssetOperationSystem : FrameSystem

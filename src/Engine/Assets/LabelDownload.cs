@@ -1,4 +1,4 @@
-namespace Oriel.Assets;
+namespace Engine.Assets;
 
 /// <summary>A label's download in flight: a share of its entries is checked each frame.</summary>
 sealed class LabelDownload : AssetOperation

@@ -1,4 +1,4 @@
-namespace Oriel.Assets;
+namespace Engine.Assets;
 
 /// <summary>Templates by name, as authored data refers to them; instantiation by name completes on a later frame.</summary>
 public sealed class TemplateRegistry

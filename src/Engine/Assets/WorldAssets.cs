@@ -1,6 +1,6 @@
-using Oriel.Assets;
+using Engine.Assets;
 
-namespace Oriel;
+namespace Engine;
 
 public sealed partial class World
 {

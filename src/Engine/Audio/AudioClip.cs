@@ -1,4 +1,4 @@
-namespace Oriel.Audio;
+namespace Engine.Audio;
 
 /// <summary>
 /// Interleaved samples from -1 to 1 with a channel count and a rate. The device copy is made when the clip

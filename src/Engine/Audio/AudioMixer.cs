@@ -1,4 +1,4 @@
-namespace Oriel.Audio;
+namespace Engine.Audio;
 
 /// <summary>Where a source's volume is mixed: each group has its own volume under the master volume.</summary>
 public enum AudioGroup { Effects, Music }

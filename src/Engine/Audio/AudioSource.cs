@@ -1,4 +1,4 @@
-namespace Oriel.Audio;
+namespace Engine.Audio;
 
 /// <summary>
 /// Plays a clip on the world's <see cref="AudioMixer"/>: looping or once, with volume, mute and a group.

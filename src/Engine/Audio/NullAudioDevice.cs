@@ -1,4 +1,4 @@
-namespace Oriel.Audio;
+namespace Engine.Audio;
 
 /// <summary>
 /// The device when there is no sound: unavailable and silent, but it keeps each voice's play state, volume

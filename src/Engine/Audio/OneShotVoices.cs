@@ -1,4 +1,4 @@
-namespace Oriel.Audio;
+namespace Engine.Audio;
 
 /// <summary>The fire-and-forget voices of one source: kept so group volumes reach them and stopping the source stops them.</summary>
 internal sealed class OneShotVoices

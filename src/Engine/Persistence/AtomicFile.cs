@@ -1,4 +1,4 @@
-namespace Oriel.Save;
+namespace Engine.Save;
 
 /// <summary>
 /// Whole-file writes that never leave a half-written file: the text goes to a temporary file beside the

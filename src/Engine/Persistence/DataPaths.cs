@@ -1,4 +1,4 @@
-namespace Oriel.Save;
+namespace Engine.Save;
 
 /// <summary>
 /// The folder the game writes into (preferences, saves, the log, screenshots). Chosen in this order: an explicit

@@ -1,4 +1,4 @@
-namespace Oriel.Save;
+namespace Engine.Save;
 
 enum PreferenceKind { Int, Float, String }
 

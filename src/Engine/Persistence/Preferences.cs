@@ -1,4 +1,4 @@
-namespace Oriel.Save;
+namespace Engine.Save;
 
 /// <summary>
 /// Small persistent settings and flags: integers, floats and texts under string keys, in one JSON file of the

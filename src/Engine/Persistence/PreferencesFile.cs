@@ -1,7 +1,7 @@
 using System.Buffers;
 using System.Text.Json;
 
-namespace Oriel.Save;
+namespace Engine.Save;
 
 /// <summary>
 /// The preferences file: {"ints": {...}, "floats": {...}, "strings": {...}}. Entries are read one by one, so a

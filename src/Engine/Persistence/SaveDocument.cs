@@ -1,7 +1,7 @@
 using System.Buffers;
 using System.Text.Json;
 
-namespace Oriel.Save;
+namespace Engine.Save;
 
 /// <summary>One save file held in memory: a JSON object whose members are the stored values, by key.</summary>
 sealed class SaveDocument

@@ -1,4 +1,4 @@
-namespace Oriel.Save;
+namespace Engine.Save;
 
 /// <summary>
 /// The rule for save file names, which come from authored data: letters, digits, '.', '_' and '-' only, so a

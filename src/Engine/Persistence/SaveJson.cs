@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Oriel.Save;
+namespace Engine.Save;
 
 /// <summary>How the save store turns values into JSON: public fields included (the game's records are fields).</summary>
 public static class SaveJson

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Oriel.Save;
+namespace Engine.Save;
 
 /// <summary>
 /// The key-value save store: values of any serialisable type under string keys, in named files of the save folder

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Oriel.Routines;
+namespace Engine.Routines;
 
 /// <summary>Delayed calls by method name on a component, in scaled time; cancelled by name or with their owner.</summary>
 internal sealed class InvokeScheduler

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Oriel.UI;
+namespace Engine.UI;
 
 /// <summary>Left, centre or right by top, middle or bottom: text alignment and where layout groups put their children.</summary>
 public enum Alignment

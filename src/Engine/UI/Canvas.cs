@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Oriel.UI;
+namespace Engine.UI;
 
 /// <summary>
 /// Root of an interface: fills the virtual screen and scales a layout authored for <see cref="ReferenceResolution"/>

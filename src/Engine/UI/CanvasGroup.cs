@@ -1,4 +1,4 @@
-namespace Oriel.UI;
+namespace Engine.UI;
 
 /// <summary>
 /// Alpha, interactivity and raycast blocking for everything below this object. Nested groups multiply their alpha and

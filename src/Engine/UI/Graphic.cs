@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Oriel.UI;
+namespace Engine.UI;
 
 /// <summary>
 /// Something the interface draws in its rectangle: an image, a raw texture or a text. A graphic with

@@ -1,4 +1,4 @@
-namespace Oriel.UI;
+namespace Engine.UI;
 
 /// <summary>Base of every interface component: it lives on an object with a <see cref="UI.RectTransform"/>, added when missing.</summary>
 public abstract class UIBehaviour : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Oriel.Rendering;
+using Engine.Rendering;
 
-namespace Oriel.UI;
+namespace Engine.UI;
 
 /// <summary>
 /// The interface of one world: its enabled canvases in drawing order, pointer routing in the early update (before any

@@ -1,6 +1,6 @@
-using Oriel.UI;
+using Engine.UI;
 
-namespace Oriel;
+namespace Engine;
 
 public sealed partial class World
 {

@@ -1,4 +1,4 @@
-namespace Oriel.Audio;
+namespace Engine.Audio;
 
 /// <summary>A sound or music definition that cannot be rendered: every problem, each naming its source and field.</summary>
 public sealed class AudioDefinitionException : Exception

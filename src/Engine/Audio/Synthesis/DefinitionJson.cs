@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Oriel.Audio;
+namespace Engine.Audio;
 
 /// <summary>Reads audio definitions from JSON: camelCase names, comments allowed, unknown fields refused.</summary>
 internal static class DefinitionJson

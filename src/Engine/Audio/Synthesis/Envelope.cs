@@ -1,4 +1,4 @@
-namespace Oriel.Audio;
+namespace Engine.Audio;
 
 /// <summary>
 /// Loudness over a note: rise over <see cref="Attack"/> seconds, fall over <see cref="Decay"/> seconds to the

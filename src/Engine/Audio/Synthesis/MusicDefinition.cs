@@ -1,4 +1,4 @@
-namespace Oriel.Audio;
+namespace Engine.Audio;
 
 /// <summary>
 /// A piece of music as note patterns: a tempo in beats (quarter notes) per minute and tracks that play together.

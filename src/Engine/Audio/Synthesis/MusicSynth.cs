@@ -1,4 +1,4 @@
-namespace Oriel.Audio;
+namespace Engine.Audio;
 
 /// <summary>
 /// Renders a <see cref="MusicDefinition"/> into a mono clip as long as its longest track. Each note's release

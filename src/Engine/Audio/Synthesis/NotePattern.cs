@@ -1,4 +1,4 @@
-namespace Oriel.Audio;
+namespace Engine.Audio;
 
 /// <summary>A note (a MIDI number, or a rest) held for a number of beats (quarter notes).</summary>
 internal readonly record struct NoteEvent(int Midi, double Beats)

@@ -1,4 +1,4 @@
-namespace Oriel.Audio;
+namespace Engine.Audio;
 
 /// <summary>One waveform voice: a running phase and, for noise, a seeded generator so a render is repeatable.</summary>
 internal struct Oscillator

@@ -1,4 +1,4 @@
-namespace Oriel.Audio;
+namespace Engine.Audio;
 
 /// <summary>
 /// A sound effect as parameters: a waveform swept from <see cref="StartFrequency"/> to <see cref="EndFrequency"/>

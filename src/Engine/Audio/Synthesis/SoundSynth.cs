@@ -1,4 +1,4 @@
-namespace Oriel.Audio;
+namespace Engine.Audio;
 
 /// <summary>Renders a <see cref="SoundEffectDefinition"/> into a mono clip.</summary>
 public static class SoundSynth

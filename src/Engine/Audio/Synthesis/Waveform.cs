@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Oriel.Audio;
+namespace Engine.Audio;
 
 /// <summary>The shape an oscillator repeats: written in lower case in definitions ("square", "noise"...).</summary>
 [JsonConverter(typeof(WaveformJsonConverter))]

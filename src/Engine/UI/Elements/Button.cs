@@ -1,4 +1,4 @@
-namespace Oriel.UI;
+namespace Engine.UI;
 
 /// <summary>
 /// A control that raises <see cref="OnClick"/> when a pointer goes down and comes up on it (not when released elsewhere,

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Oriel.Rendering;
+using Engine.Rendering;
 
-namespace Oriel.UI;
+namespace Engine.UI;
 
 /// <summary>How an image covers its rectangle.</summary>
 public enum ImageType { Simple, Sliced, Filled }

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Oriel.Rendering;
+using Engine.Rendering;
 
-namespace Oriel.UI;
+namespace Engine.UI;
 
 /// <summary>The draw calls behind <see cref="Image"/>: plain, nine-sliced, linear and radial fills. Allocates nothing.</summary>
 internal static class ImageDrawing

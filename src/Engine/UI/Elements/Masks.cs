@@ -1,4 +1,4 @@
-namespace Oriel.UI;
+namespace Engine.UI;
 
 /// <summary>
 /// Clips everything below its object to its rectangle, in drawing and in hit tests; nested clips intersect.

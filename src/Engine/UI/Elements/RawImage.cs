@@ -1,6 +1,6 @@
-using Oriel.Rendering;
+using Engine.Rendering;
 
-namespace Oriel.UI;
+namespace Engine.UI;
 
 /// <summary>A whole texture or a render texture (a portrait camera's target) in a rectangle, with a uv rectangle.</summary>
 public sealed class RawImage : Graphic

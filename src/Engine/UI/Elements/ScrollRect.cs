@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Oriel.UI;
+namespace Engine.UI;
 
 /// <summary>What a scroll view does at the ends of its content.</summary>
 public enum ScrollMovement { Unrestricted, Elastic, Clamped }

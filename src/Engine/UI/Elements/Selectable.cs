@@ -1,6 +1,6 @@
-using Oriel.Rendering;
+using Engine.Rendering;
 
-namespace Oriel.UI;
+namespace Engine.UI;
 
 /// <summary>What a control shows: normal, under the mouse, pressed or not interactable.</summary>
 public enum SelectionState { Normal, Highlighted, Pressed, Disabled }

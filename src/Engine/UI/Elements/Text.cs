@@ -1,7 +1,7 @@
 using System.Numerics;
-using Oriel.Rendering;
+using Engine.Rendering;
 
-namespace Oriel.UI;
+namespace Engine.UI;
 
 /// <summary>A shadow or an outline drawn behind a text.</summary>
 public enum TextEffect { None, Shadow, Outline }

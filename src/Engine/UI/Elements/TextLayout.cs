@@ -1,6 +1,6 @@
-using Oriel.Rendering;
+using Engine.Rendering;
 
-namespace Oriel.UI;
+namespace Engine.UI;
 
 /// <summary>
 /// Lines of a text at one size and width, measured with the device. Kept until an input changes; building it allocates

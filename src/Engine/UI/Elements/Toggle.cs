@@ -1,4 +1,4 @@
-namespace Oriel.UI;
+namespace Engine.UI;
 
 /// <summary>An on/off control: a click flips <see cref="IsOn"/>; the check graphic is enabled while on.</summary>
 public sealed class Toggle : Selectable, IPointerClickHandler

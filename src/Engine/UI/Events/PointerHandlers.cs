@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Oriel.UI;
+namespace Engine.UI;
 
 /// <summary>
 /// One pointer as the interface sees it, handed to the handlers below. Positions are virtual screen pixels (y down).

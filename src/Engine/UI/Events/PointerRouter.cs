@@ -1,7 +1,7 @@
 using System.Numerics;
-using Oriel.Input;
+using Engine.Input;
 
-namespace Oriel.UI;
+namespace Engine.UI;
 
 /// <summary>
 /// Turns this frame's touches into interface events: down, up and click to the element pressed, begin-drag, drag and

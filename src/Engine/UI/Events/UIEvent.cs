@@ -1,4 +1,4 @@
-namespace Oriel.UI;
+namespace Engine.UI;
 
 /// <summary>
 /// A list of listeners run in the order they were added. Invoking allocates nothing; a listener added or removed during

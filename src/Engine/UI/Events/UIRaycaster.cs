@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Oriel.UI;
+namespace Engine.UI;
 
 /// <summary>
 /// Finds the front-most raycast-target graphic under a screen point: canvases from the highest sort order down, and in a

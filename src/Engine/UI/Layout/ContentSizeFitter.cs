@@ -1,4 +1,4 @@
-namespace Oriel.UI;
+namespace Engine.UI;
 
 /// <summary>Which of its sizes a fitted rectangle takes along one axis.</summary>
 public enum FitMode { Unconstrained, MinSize, PreferredSize }

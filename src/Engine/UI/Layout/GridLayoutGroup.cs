@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Oriel.UI;
+namespace Engine.UI;
 
 /// <summary>Whether a grid fills rows first (horizontal) or columns first.</summary>
 public enum GridAxis { Horizontal, Vertical }

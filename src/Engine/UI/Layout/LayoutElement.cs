@@ -1,4 +1,4 @@
-namespace Oriel.UI;
+namespace Engine.UI;
 
 /// <summary>Overrides the sizes a layout group reads for this element; a negative value leaves that size to the element.</summary>
 public sealed class LayoutElement : UIBehaviour

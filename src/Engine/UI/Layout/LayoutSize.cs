@@ -1,4 +1,4 @@
-namespace Oriel.UI;
+namespace Engine.UI;
 
 /// <summary>Minimum, preferred and flexible size along one axis, as layout groups read them.</summary>
 public readonly record struct LayoutSize(float Min, float Preferred, float Flexible);

@@ -1,4 +1,4 @@
-namespace Oriel.UI;
+namespace Engine.UI;
 
 /// <summary>Reads the sizes an element asks for: its layout group or graphic, overridden by its <see cref="LayoutElement"/>.</summary>
 public static class LayoutUtility

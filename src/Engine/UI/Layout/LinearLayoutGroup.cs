@@ -1,4 +1,4 @@
-namespace Oriel.UI;
+namespace Engine.UI;
 
 /// <summary>
 /// Puts the children in a row (horizontal) or a column (vertical), in sibling order, <see cref="Spacing"/> apart.

@@ -1,4 +1,4 @@
-namespace Oriel.UI;
+namespace Engine.UI;
 
 /// <summary>
 /// Runs the layout groups and size fitters of every canvas after the late updates: all widths (parents first), then all

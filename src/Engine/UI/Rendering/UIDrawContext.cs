@@ -1,7 +1,7 @@
 using System.Numerics;
-using Oriel.Rendering;
+using Engine.Rendering;
 
-namespace Oriel.UI;
+namespace Engine.UI;
 
 /// <summary>What a graphic draws with: the device, the groups' alpha above it, a white texture and scratch vertex buffers.</summary>
 public sealed class UIDrawContext

@@ -1,6 +1,6 @@
-using Oriel.Rendering;
+using Engine.Rendering;
 
-namespace Oriel.UI;
+namespace Engine.UI;
 
 /// <summary>
 /// Draws every enabled canvas in sort order, each in hierarchy order (a parent before its children, earlier siblings

@@ -1,4 +1,4 @@
-namespace Oriel.UI;
+namespace Engine.UI;
 
 /// <summary>Drawing order between two interface objects, without allocating.</summary>
 internal static class UIHierarchy

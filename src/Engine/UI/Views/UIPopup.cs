@@ -1,6 +1,6 @@
-using Oriel.Tweening;
+using Engine.Tweening;
 
-namespace Oriel.UI;
+namespace Engine.UI;
 
 /// <summary>
 /// A view shown by the <see cref="UIPopupHost"/> above everything else, over a dimmed backdrop. Showing a popup while

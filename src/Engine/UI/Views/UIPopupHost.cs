@@ -1,4 +1,4 @@
-namespace Oriel.UI;
+namespace Engine.UI;
 
 /// <summary>
 /// Shows one popup at a time over a dimmed backdrop that catches the pointer, so nothing behind the popup can be pressed.

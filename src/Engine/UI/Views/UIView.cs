@@ -1,7 +1,7 @@
 using System.Numerics;
-using Oriel.Tweening;
+using Engine.Tweening;
 
-namespace Oriel.UI;
+namespace Engine.UI;
 
 /// <summary>Where a view is between hidden and shown.</summary>
 public enum VisibilityState { Hidden, Showing, Shown, Hiding }

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Oriel.Tweening;
+using Engine.Tweening;
 
-namespace Oriel.UI;
+namespace Engine.UI;
 
 /// <summary>Where a view slides from when shown (or to when hidden).</summary>
 public enum SlideFrom { None, Left, Right, Top, Bottom, Offset }

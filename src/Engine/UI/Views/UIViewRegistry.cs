@@ -1,6 +1,6 @@
-using Oriel.Input;
+using Engine.Input;
 
-namespace Oriel.UI;
+namespace Engine.UI;
 
 /// <summary>
 /// The views of one world by category and name (<see cref="World.Views"/>), the popup host, and the back key: Escape
