@@ -1,6 +1,6 @@
-using Oriel.Audio;
+using Engine.Audio;
 
-namespace Oriel.Tests;
+namespace Engine.Tests;
 
 public class AudioPatternLinesTests
 {

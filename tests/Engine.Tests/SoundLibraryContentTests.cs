@@ -1,7 +1,7 @@
 using System.Globalization;
-using Oriel.Audio;
+using Engine.Audio;
 
-namespace Oriel.Tests;
+namespace Engine.Tests;
 
 /// <summary>The shipped sounds, loaded and rendered once for all the content tests.</summary>
 public sealed class ShippedSounds

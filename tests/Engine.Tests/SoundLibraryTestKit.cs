@@ -1,6 +1,6 @@
-using Oriel.Audio;
+using Engine.Audio;
 
-namespace Oriel.Tests;
+namespace Engine.Tests;
 
 /// <summary>Measures of rendered sound, the repository's content folder, and a small WAV writer for listening later.</summary>
 public static class SoundMeasure

@@ -1,4 +1,4 @@
-namespace Oriel.Audio;
+namespace Engine.Audio;
 
 /// <summary>One checked definition of a <see cref="SoundLibrary"/> and its clip once rendered.</summary>
 internal sealed class SoundEntry

@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Oriel.Audio;
+namespace Engine.Audio;
 
 /// <summary>
 /// Every sound of the game by name: effects from content/audio/sfx/*.json and music from content/audio/music/*.json,

@@ -1,6 +1,6 @@
-using Oriel.Assets;
+using Engine.Assets;
 
-namespace Oriel.Audio;
+namespace Engine.Audio;
 
 /// <summary>Reads the effect and music folders of a content root into checked entries, collecting every problem.</summary>
 internal static class SoundLibraryReader

@@ -1,4 +1,4 @@
-namespace Oriel.Audio;
+namespace Engine.Audio;
 
 /// <summary>Why a sound file cannot be used: the file (relative to the content folder), the field and the reason.</summary>
 public readonly record struct SoundProblem(string File, string Field, string Reason)

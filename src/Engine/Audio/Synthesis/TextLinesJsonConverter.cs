@@ -2,7 +2,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Oriel.Audio;
+namespace Engine.Audio;
 
 /// <summary>
 /// Reads a text written either in one string or as a list of strings, joined by line breaks: JSON strings cannot
