@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Oriel;
-using Oriel.Hosting;
+using Engine;
+using Engine.Hosting;
 
 namespace Wraithwatch.Benchmarks;
 

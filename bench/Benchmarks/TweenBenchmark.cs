@@ -1,8 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Oriel;
-using Oriel.Hosting;
-using Oriel.Tweening;
+using Engine;
+using Engine.Hosting;
+using Engine.Tweening;
 
 namespace Wraithwatch.Benchmarks;
 

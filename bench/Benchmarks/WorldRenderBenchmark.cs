@@ -1,8 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Oriel;
-using Oriel.Hosting;
-using Oriel.Rendering;
+using Engine;
+using Engine.Hosting;
+using Engine.Rendering;
 
 namespace Wraithwatch.Benchmarks;
 

@@ -1,4 +1,4 @@
-namespace Oriel.Tests;
+namespace Engine.Tests;
 
 public class CoreLifecycleTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Oriel.Navigation;
+using Engine.Navigation;
 
-namespace Oriel.Tests;
+namespace Engine.Tests;
 
 public class NavigationAgentTests
 {

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Oriel.Navigation;
-using Oriel.Tweening;
+using Engine.Navigation;
+using Engine.Tweening;
 
-namespace Oriel.Tests;
+namespace Engine.Tests;
 
 /// <summary>A bare orthographic view for the rig to steer.</summary>
 public sealed class RigProbe : Component, ICameraRig

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Oriel.Physics;
-using Oriel.Rendering;
+using Engine.Physics;
+using Engine.Rendering;
 
-namespace Oriel.Tests;
+namespace Engine.Tests;
 
 public class RenderingPhysicsTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Oriel.Rendering;
+using Engine.Rendering;
 
-namespace Oriel.Tests;
+namespace Engine.Tests;
 
 public class RenderingSpriteTests
 {

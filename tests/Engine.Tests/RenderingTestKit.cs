@@ -1,8 +1,8 @@
 using System.Numerics;
-using Oriel.Hosting;
-using Oriel.Rendering;
+using Engine.Hosting;
+using Engine.Rendering;
 
-namespace Oriel.Tests;
+namespace Engine.Tests;
 
 /// <summary>A headless world drawing through a recording null device, with helpers to build cameras and sprites.</summary>
 sealed class RenderingTestKit

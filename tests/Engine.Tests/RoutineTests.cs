@@ -1,7 +1,7 @@
 using System.Collections;
-using Oriel.Routines;
+using Engine.Routines;
 
-namespace Oriel.Tests;
+namespace Engine.Tests;
 
 public class RoutineTests
 {

@@ -1,6 +1,6 @@
-using Oriel.Scenes;
+using Engine.Scenes;
 
-namespace Oriel.Tests;
+namespace Engine.Tests;
 
 public class SceneTests
 {

@@ -1,6 +1,6 @@
-using Oriel.Hosting;
+using Engine.Hosting;
 
-namespace Oriel.Tests;
+namespace Engine.Tests;
 
 /// <summary>Tests that touch process-wide state (the log, static registries) run one at a time.</summary>
 [CollectionDefinition("Serial", DisableParallelization = true)]

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Oriel.Tweening;
+using Engine.Tweening;
 
-namespace Oriel.Tests;
+namespace Engine.Tests;
 
 public class TweenAllocationTests
 {

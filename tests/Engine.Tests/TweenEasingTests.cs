@@ -1,6 +1,6 @@
-using Oriel.Tweening;
+using Engine.Tweening;
 
-namespace Oriel.Tests;
+namespace Engine.Tests;
 
 public class TweenEasingTests
 {

@@ -1,4 +1,4 @@
-namespace Oriel.Tests;
+namespace Engine.Tests;
 
 /// <summary>A component with an alpha, standing in for sprites and images in fade tests.</summary>
 public sealed class AlphaProbe : Component, IHasAlpha

@@ -1,4 +1,4 @@
-namespace Oriel.Audio;
+namespace Engine.Audio;
 
 public readonly record struct SoundHandle(int Id)
 {

@@ -1,6 +1,6 @@
-using Oriel.Routines;
+using Engine.Routines;
 
-namespace Oriel;
+namespace Engine;
 
 /// <summary>
 /// Behaviour attached to a <see cref="GameObject"/>. The lifecycle, in order:

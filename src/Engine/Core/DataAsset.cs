@@ -1,4 +1,4 @@
-namespace Oriel;
+namespace Engine;
 
 /// <summary>
 /// Authored data that lives outside scenes (a catalogue entry, a shared counter). Several components may

@@ -1,4 +1,4 @@
-namespace Oriel;
+namespace Engine;
 
 /// <summary>
 /// Base of everything the engine can destroy: game objects, components and data assets.

@@ -1,6 +1,6 @@
-using Oriel.Scenes;
+using Engine.Scenes;
 
-namespace Oriel;
+namespace Engine;
 
 /// <summary>
 /// A named thing in a scene: a tag, a layer, an active flag, a <see cref="Transform"/> and components.

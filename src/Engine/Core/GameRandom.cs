@@ -1,4 +1,4 @@
-namespace Oriel;
+namespace Engine;
 
 /// <summary>The world's one seedable random source; game draws go through it so a battle replays from a seed.</summary>
 public sealed class GameRandom

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Oriel;
+namespace Engine;
 
 /// <summary>Carries out the component lifecycle described on <see cref="Component"/>.</summary>
 internal sealed class Lifecycle

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Oriel;
+namespace Engine;
 
 /// <summary>Small vector and angle helpers that System.Numerics lacks.</summary>
 public static class MathUtil

@@ -1,4 +1,4 @@
-namespace Oriel;
+namespace Engine;
 
 /// <summary>
 /// A factory that builds a fresh object hierarchy each time it is instantiated. Its components wake only after

@@ -1,8 +1,8 @@
-using Oriel.Scenes;
+using Engine.Scenes;
 
 using System.Numerics;
 
-namespace Oriel;
+namespace Engine;
 
 /// <summary>
 /// Position, rotation and scale of a game object relative to its parent, with children in sibling order.

@@ -1,4 +1,4 @@
-namespace Oriel;
+namespace Engine;
 
 public enum LogLevel { Debug, Info, Warning, Error }
 

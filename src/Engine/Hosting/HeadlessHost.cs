@@ -1,6 +1,6 @@
-using Oriel.Input;
+using Engine.Input;
 
-namespace Oriel.Hosting;
+namespace Engine.Hosting;
 
 /// <summary>
 /// Runs a world frame by frame with a fixed step and scripted input, without a window.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Oriel.Input;
+namespace Engine.Input;
 
 /// <summary>
 /// This frame's input, derived from the current <see cref="Source"/>: touch phases, key edges, the wheel.

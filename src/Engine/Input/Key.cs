@@ -1,4 +1,4 @@
-namespace Oriel.Input;
+namespace Engine.Input;
 
 /// <summary>Keyboard keys the game reads; backends map their own codes onto these.</summary>
 public enum Key

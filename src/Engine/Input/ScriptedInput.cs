@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Oriel.Input;
+namespace Engine.Input;
 
 /// <summary>
 /// Input driven from code: tests and the autoplay player press, move and release pointers and keys,

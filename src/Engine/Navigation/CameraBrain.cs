@@ -1,7 +1,7 @@
 using System.Numerics;
-using Oriel.Tweening;
+using Engine.Tweening;
 
-namespace Oriel.Navigation;
+namespace Engine.Navigation;
 
 /// <summary>
 /// Sits on the real camera and gives it the live <see cref="VirtualCamera"/>'s position and orthographic size.

@@ -1,4 +1,4 @@
-namespace Oriel.Navigation;
+namespace Engine.Navigation;
 
 /// <summary>
 /// Keeps the world's switched-on virtual cameras and brains. Each late update, after the components' own late

@@ -1,4 +1,4 @@
-namespace Oriel.Navigation;
+namespace Engine.Navigation;
 
 /// <summary>An orthographic view the camera rig can steer: a real camera or a virtual one.</summary>
 public interface ICameraRig

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Oriel.Navigation;
+namespace Engine.Navigation;
 
 /// <summary>
 /// Walks its object straight toward a destination at <see cref="Speed"/> (the battlefield has no obstacles),

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Oriel.Navigation;
+namespace Engine.Navigation;
 
 /// <summary>One framed member: a transform, how strongly it pulls the centre, and the room it needs around it.</summary>
 public readonly record struct TargetGroupMember(Transform Transform, float Weight, float Radius);

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Oriel.Navigation;
+namespace Engine.Navigation;
 
 /// <summary>
 /// Keeps a target group in view: each late update it eases the rig's x and y toward the group's centre and its

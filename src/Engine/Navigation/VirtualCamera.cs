@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Oriel.Navigation;
+namespace Engine.Navigation;
 
 /// <summary>
 /// A framing the real camera can take: a position (this object's), an orthographic size and a priority.

@@ -1,4 +1,4 @@
-namespace Oriel.Save;
+namespace Engine.Save;
 
 /// <summary>
 /// Whole-file writes that never leave a half-written file: the text goes to a temporary file beside the
@@ -6,16 +6,17 @@ namespace Oriel.Save;
 /// </summary>
 public static class AtomicFile
 {
-    public static void WriteAllText(string path, string text)
+    public static void WriteAllText(string path, string text) =>
+        WriteAllBytes(path, new System.Text.UTF8Encoding(false).GetBytes(text));
+
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         var temp = full + ".tmp";
         using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        using (var writer = new StreamWriter(stream, new System.Text.UTF8Encoding(false)))
         {
-            writer.Write(text);
-            writer.Flush();
+            stream.Write(bytes);
             stream.Flush(flushToDisk: true);
         }
         File.Move(temp, full, overwrite: true);
@@ -26,8 +27,8 @@ public static class AtomicFile
     {
         try
         {
-            var aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddHHmmssfff}";
-            File.Move(path, aside, overwrite: true);
+            var aside = FreeAsideName(path);
+            File.Move(path, aside, overwrite: false);
             Log.Warning($"{path} is damaged ({reason}); moved it to {aside} and continued without it");
             return aside;
         }
@@ -36,5 +37,14 @@ public static class AtomicFile
             Log.Error($"{path} is damaged ({reason}) and could not be moved aside: {e.Message}");
             return null;
         }
+    }
+
+    // Two files damaged in the same millisecond must not overwrite each other's kept copy.
+    static string FreeAsideName(string path)
+    {
+        var stamp = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddHHmmssfff}";
+        var aside = stamp;
+        for (int n = 2; File.Exists(aside); n++) aside = $"{stamp}-{n}";
+        return aside;
     }
 }

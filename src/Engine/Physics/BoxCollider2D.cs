@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Oriel.Physics;
+namespace Engine.Physics;
 
 /// <summary>A rectangle of <see cref="Size"/> local units around the offset; it turns and scales with its transform.</summary>
 public sealed class BoxCollider2D : Collider2D

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Oriel.Physics;
+namespace Engine.Physics;
 
 /// <summary>
 /// A shape in the world's xy plane at its object's z, following the transform. Listed with the world's

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Oriel.Rendering;
+using Engine.Rendering;
 
-namespace Oriel.Physics;
+namespace Engine.Physics;
 
 /// <summary>What a ray cast found: the collider (null for a miss), the world point on its plane and the distance along the ray.</summary>
 public readonly record struct RaycastHit2D(Collider2D? Collider, Vector3 Point, float Distance)

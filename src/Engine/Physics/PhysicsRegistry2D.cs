@@ -1,4 +1,4 @@
-namespace Oriel.Physics;
+namespace Engine.Physics;
 
 /// <summary>The world's enabled 2D colliders; colliders list themselves in OnEnable and leave in OnDisable.</summary>
 public sealed class PhysicsRegistry2D : FrameSystem

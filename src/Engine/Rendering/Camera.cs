@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Oriel.Rendering;
+namespace Engine.Rendering;
 
 /// <summary>
 /// An orthographic camera looking along +z with y up; its rotation and scale are ignored. It shows
@@ -18,7 +18,7 @@ public sealed class Camera : Component, Navigation.ICameraRig
     public Camera() => CreationIndex = Interlocked.Increment(ref s_created);
 
     /// <summary>The first enabled camera tagged "MainCamera" in the current world.</summary>
-    public static Camera? Main => Oriel.World.Current?.GetSystem<RenderRegistry>().MainCamera;
+    public static Camera? Main => Engine.World.Current?.GetSystem<RenderRegistry>().MainCamera;
 
     /// <summary>Half the visible height in world units; must be positive (other values are refused with a warning).</summary>
     public float OrthographicSize

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Oriel.Rendering;
+namespace Engine.Rendering;
 
 /// <summary>
 /// How one camera maps the world (y up) onto its target's pixels (y down) this frame: an orthographic

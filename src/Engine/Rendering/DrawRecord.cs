@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Oriel.Rendering;
+namespace Engine.Rendering;
 
 /// <summary>The kinds of call a <see cref="NullGraphicsDevice"/> counts.</summary>
 public enum DrawKind { BeginTarget, Clear, TextureQuad, Texture, Triangles, Rectangle, RectangleLines, Circle, Line, Text }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Oriel.Rendering;
+namespace Engine.Rendering;
 
 public readonly record struct TextureHandle(int Id, int Width, int Height)
 {

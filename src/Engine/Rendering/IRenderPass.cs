@@ -1,4 +1,4 @@
-namespace Oriel.Rendering;
+namespace Engine.Rendering;
 
 /// <summary>One stage of drawing a frame: the cameras' world pass, the interface canvas, overlays.</summary>
 public interface IRenderPass

@@ -1,4 +1,4 @@
-namespace Oriel.Rendering;
+namespace Engine.Rendering;
 
 /// <summary>Bit masks over <see cref="GameObject.Layer"/> (0 to 31), as cameras and ray casts use them.</summary>
 public static class LayerMask

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Oriel.Rendering;
+namespace Engine.Rendering;
 
 /// <summary>
 /// A headless device for tests and --headless runs: it hands out handles, keeps render targets, counts calls

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Oriel.Rendering;
+namespace Engine.Rendering;
 
 /// <summary>
 /// A simple particle effect: while playing it emits <see cref="EmissionRate"/> particles a second plus its

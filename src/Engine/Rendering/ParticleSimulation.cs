@@ -1,4 +1,4 @@
-namespace Oriel.Rendering;
+namespace Engine.Rendering;
 
 /// <summary>
 /// Moves every enabled <see cref="ParticleEmitter"/> once per frame, after the late updates, so particles are born

@@ -1,4 +1,4 @@
-namespace Oriel.Rendering;
+namespace Engine.Rendering;
 
 /// <summary>
 /// The world's live cameras and renderers. Components list themselves here in OnEnable and leave in OnDisable.

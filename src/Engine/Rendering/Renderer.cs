@@ -1,4 +1,4 @@
-namespace Oriel.Rendering;
+namespace Engine.Rendering;
 
 /// <summary>
 /// Base of everything cameras draw in the world: sprites, world text, particles. While enabled and active a

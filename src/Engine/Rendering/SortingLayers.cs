@@ -1,4 +1,4 @@
-namespace Oriel.Rendering;
+namespace Engine.Rendering;
 
 /// <summary>
 /// The world's sorting layers, back to front. A renderer's layer decides before its sorting order:

@@ -1,4 +1,4 @@
-namespace Oriel.Rendering;
+namespace Engine.Rendering;
 
 /// <summary>
 /// Holds the sprite table of a body. The <see cref="SpriteResolver"/>s below read their sprites from the nearest

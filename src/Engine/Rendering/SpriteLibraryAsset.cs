@@ -1,4 +1,4 @@
-namespace Oriel.Rendering;
+namespace Engine.Rendering;
 
 /// <summary>
 /// A table from (category, label) to sprite, read by a body's parts through <see cref="SpriteResolver"/>s.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Oriel.Rendering;
+namespace Engine.Rendering;
 
 /// <summary>
 /// Draws a sprite at its transform (position, rotation, scale), placed by the sprite's pivot and sized by its

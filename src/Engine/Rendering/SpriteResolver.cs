@@ -1,4 +1,4 @@
-namespace Oriel.Rendering;
+namespace Engine.Rendering;
 
 /// <summary>
 /// A body part's key into its body's sprite table: on enable, on a key change and when the library refreshes,

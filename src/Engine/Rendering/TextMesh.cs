@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Oriel.Rendering;
+namespace Engine.Rendering;
 
 /// <summary>Where a text block sits relative to its object's position.</summary>
 public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }

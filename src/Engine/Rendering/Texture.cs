@@ -1,4 +1,4 @@
-namespace Oriel.Rendering;
+namespace Engine.Rendering;
 
 /// <summary>
 /// Pixels the engine owns (made from authored pixel grids or drawn at start) and the device copy made

@@ -1,4 +1,4 @@
-namespace Oriel.Rendering;
+namespace Engine.Rendering;
 
 /// <summary>
 /// Draws the world for every enabled camera: cameras with a target texture first, then screen cameras, each group

@@ -1,6 +1,6 @@
-using Oriel.Rendering;
+using Engine.Rendering;
 
-namespace Oriel;
+namespace Engine;
 
 public sealed partial class World
 {

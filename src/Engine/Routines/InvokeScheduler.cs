@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Oriel.Routines;
+namespace Engine.Routines;
 
 /// <summary>Delayed calls by method name on a component, in scaled time; cancelled by name or with their owner.</summary>
 internal sealed class InvokeScheduler
@@ -73,7 +73,8 @@ internal sealed class InvokeScheduler
         _entries.RemoveAll(static e => e.Cancelled);
     }
 
-    static MethodInfo? Resolve(Type type, string name)
+    /// <summary>The parameterless instance method of that name on the type or a base type; also used by animation events.</summary>
+    internal static MethodInfo? Resolve(Type type, string name)
     {
         if (s_methods.TryGetValue((type, name), out var cached)) return cached;
         MethodInfo? found = null;

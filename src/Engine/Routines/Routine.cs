@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Oriel.Routines;
+namespace Engine.Routines;
 
 /// <summary>
 /// A running iterator routine owned by a component. Yield null to wait a frame, a wait object, another

@@ -1,7 +1,7 @@
 using System.Collections;
-using Oriel.Scenes;
+using Engine.Scenes;
 
-namespace Oriel.Routines;
+namespace Engine.Routines;
 
 /// <summary>Resumes routines once per frame after Update (end-of-frame waits after drawing).</summary>
 internal sealed class RoutineScheduler

@@ -1,4 +1,4 @@
-namespace Oriel.Routines;
+namespace Engine.Routines;
 
 /// <summary>Yield from a routine to resume after this many seconds of scaled time.</summary>
 public sealed class WaitForSeconds

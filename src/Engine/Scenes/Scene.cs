@@ -1,4 +1,4 @@
-namespace Oriel.Scenes;
+namespace Engine.Scenes;
 
 /// <summary>A loaded (or loading) scene: a set of root objects built by a registered scene builder.</summary>
 public sealed class Scene

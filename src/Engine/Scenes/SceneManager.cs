@@ -1,4 +1,4 @@
-namespace Oriel.Scenes;
+namespace Engine.Scenes;
 
 /// <summary>
 /// Registered scene builders and the scenes that are open. Loads are queued and carried out at the

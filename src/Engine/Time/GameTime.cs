@@ -1,4 +1,4 @@
-namespace Oriel;
+namespace Engine;
 
 /// <summary>The world's frame clock: scaled and unscaled frame time, time scale and frame count.</summary>
 public sealed class GameTime

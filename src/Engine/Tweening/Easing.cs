@@ -1,4 +1,4 @@
-namespace Oriel.Tweening;
+namespace Engine.Tweening;
 
 /// <summary>The standard easing formulas; every curve maps 0 to 0 and 1 to 1 (back and elastic overshoot between).</summary>
 public static class Easing

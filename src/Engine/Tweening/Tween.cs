@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Oriel.Tweening;
+namespace Engine.Tweening;
 
 /// <summary>
 /// A handle to a running tween, with the fluent setters (<c>SetEase</c>, <c>SetDelay</c>, <c>OnComplete</c>...).

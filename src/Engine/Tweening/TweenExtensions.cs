@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Oriel.Tweening;
+namespace Engine.Tweening;
 
 /// <summary>
 /// Starts tweens on transforms and on anything with an alpha. Start values are read when a tween starts

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Oriel.Tweening;
+namespace Engine.Tweening;
 
 internal enum TweenKind { Position, LocalPosition, LocalScale, LocalRotation, Alpha, Float, Vector2, Vector3, Color }
 

@@ -1,4 +1,4 @@
-namespace Oriel.Tweening;
+namespace Engine.Tweening;
 
 /// <summary>
 /// Runs the world's tweens once per frame, after the components' Update. Tween states are pooled: a finished

@@ -1,0 +1,140 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using Wraithwatch.App;
+
+namespace Wraithwatch.Desktop.CommandLine;
+
+/// <summary>The game's command line: options, their checks, and what a run of the parser decided.</summary>
+public sealed class LaunchCommand
+{
+    public const int BadUsage = 2;
+
+    readonly RootCommand _root = new("Wraithwatch: run a paranormal agency in a haunted city.");
+    readonly Option<string?> _dataDir = new("--data-dir") { Description = "keep saves, preferences, logs and screenshots in DIR", HelpName = "DIR" };
+    readonly Option<string> _lang = new("--lang") { Description = "interface language: en or pt-BR", HelpName = "en|pt-BR", DefaultValueFactory = _ => LaunchSettings.English };
+    readonly Option<string?> _windowed = new("--windowed") { Description = "start in a window, optionally of this size", HelpName = "WxH", Arity = ArgumentArity.ZeroOrOne };
+    readonly Option<int?> _seed = new("--seed") { Description = "seed the game's random source, so a run replays", HelpName = "N", CustomParser = WholeNumber };
+    readonly Option<bool> _headless = new("--headless") { Description = "run the same scenes without a window, as fast as the machine allows" };
+    readonly Option<int?> _frames = new("--frames") { Description = "quit after N frames (the benchmark's frame count)", HelpName = "N", CustomParser = WholeNumber };
+    readonly Option<string?> _screenshot = new("--screenshot") { Description = "write frame --screenshot-frame as a PNG", HelpName = "FILE" };
+    readonly Option<int?> _screenshotFrame = new("--screenshot-frame") { Description = "the frame --screenshot writes", HelpName = "N", DefaultValueFactory = _ => 30, CustomParser = WholeNumber };
+    readonly Option<string?> _bench = new("--bench") { Description = "draw a benchmark frame through the engine and through bare Raylib, print both medians and their ratio", HelpName = "engine" };
+
+    public LaunchCommand()
+    {
+        _root.Options.Add(_dataDir);
+        _root.Options.Add(_lang);
+        _root.Options.Add(_windowed);
+        _root.Options.Add(_seed);
+        _root.Options.Add(_headless);
+        _root.Options.Add(_frames);
+        _root.Options.Add(_screenshot);
+        _root.Options.Add(_screenshotFrame);
+        _root.Options.Add(_bench);
+
+        _lang.Validators.Add(r =>
+        {
+            var value = r.GetValueOrDefault<string>();
+            if (LaunchSettings.NormalizeLanguage(value) == null) r.AddError($"unknown language '{value}' for --lang: use en or pt-BR");
+        });
+        _windowed.Validators.Add(r =>
+        {
+            var value = r.GetValueOrDefault<string?>();
+            if (value != null && !WindowSize.TryParse(value, out _, out _))
+                r.AddError($"--windowed wants a size like 1600x900 (at least {WindowSize.MinWidth}x{WindowSize.MinHeight}), not '{value}'");
+        });
+        Positive(_frames);
+        Positive(_screenshotFrame);
+        _bench.AcceptOnlyFromAmong("engine");
+        _root.Validators.Add(CheckCombinations);
+    }
+
+    static int? WholeNumber(ArgumentResult r)
+    {
+        if (r.Tokens.Count == 0) return null;
+        var text = r.Tokens[0].Value;
+        if (int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int n)) return n;
+        var option = (r.Parent as OptionResult)?.Option.Name ?? "the option";
+        r.AddError($"{option} wants a whole number, not '{text}'");
+        return null;
+    }
+
+    static void Positive<T>(Option<T> option)
+    {
+        option.Validators.Add(r =>
+        {
+            if (TryValue(r, option, out var value) && value is int n && n <= 0) r.AddError($"{option.Name} must be a positive number, not {n}");
+        });
+    }
+
+    void CheckCombinations(CommandResult r)
+    {
+        // Values that did not convert are reported on their own; the combinations are checked on the rest.
+        if (!TryValue(r, _headless, out bool headless) || !TryValue(r, _screenshot, out var screenshot) || !TryValue(r, _bench, out var bench)
+            || !TryValue(r, _frames, out var frames) || !TryValue(r, _screenshotFrame, out var screenshotFrame)) return;
+        if (headless && screenshot != null) r.AddError("--screenshot needs a window: leave out --headless");
+        if (headless && bench != null) r.AddError("--bench draws in a window: leave out --headless");
+        if (screenshot != null && frames is int last && screenshotFrame > last)
+            r.AddError($"--screenshot-frame {screenshotFrame} comes after the last frame (--frames {last})");
+    }
+
+    static bool TryValue<T>(SymbolResult r, Option<T> option, out T value)
+    {
+        try
+        {
+            value = r.GetValue(option)!;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            value = default!;
+            return false;
+        }
+    }
+
+    /// <summary>Parses the arguments. Help is printed to <paramref name="output"/>; mistakes go to <paramref name="error"/> with exit code 2.</summary>
+    public LaunchParse Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        var result = _root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            foreach (var e in result.Errors) error.WriteLine($"wraithwatch: {e.Message}");
+            error.WriteLine("Run 'wraithwatch --help' to see the options.");
+            return new LaunchParse(null, BadUsage);
+        }
+        // Help and version come back as an action of their own.
+        if (result.Action != null)
+        {
+            int code = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            return new LaunchParse(null, code);
+        }
+        return new LaunchParse(Read(result), 0);
+    }
+
+    LaunchOptions Read(ParseResult r)
+    {
+        var windowed = r.GetResult(_windowed);
+        int w = 1280, h = 720;
+        if (windowed != null && r.GetValue(_windowed) is { } size) WindowSize.TryParse(size, out w, out h);
+        return new LaunchOptions
+        {
+            DataDirectory = r.GetValue(_dataDir),
+            Language = LaunchSettings.NormalizeLanguage(r.GetValue(_lang)) ?? LaunchSettings.English,
+            Windowed = windowed != null,
+            WindowWidth = w,
+            WindowHeight = h,
+            Seed = r.GetValue(_seed),
+            Headless = r.GetValue(_headless),
+            Frames = r.GetValue(_frames),
+            ScreenshotPath = r.GetValue(_screenshot),
+            ScreenshotFrame = r.GetValue(_screenshotFrame) ?? 30,
+            Bench = r.GetValue(_bench),
+        };
+    }
+}
+
+/// <summary>The parser's verdict: options to run with, or an exit code to leave with at once.</summary>
+public sealed record LaunchParse(LaunchOptions? Options, int ExitCode)
+{
+    public bool ShouldRun => Options != null;
+}

@@ -1,0 +1,119 @@
+using Engine;
+using Engine.Hosting;
+using Engine.Raylib;
+using Engine.Save;
+using Wraithwatch.App;
+using Wraithwatch.Desktop.Bench;
+using Wraithwatch.Desktop.CommandLine;
+
+namespace Wraithwatch.Desktop;
+
+/// <summary>Starts the game with the parsed options: in the window, headless, or as the benchmark.</summary>
+public static class GameLauncher
+{
+    public const int Failed = 1;
+
+    public static int Run(LaunchOptions options)
+    {
+        DataPaths paths;
+        try { paths = DataPaths.Resolve(options.DataDirectory); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Console.Error.WriteLine($"wraithwatch: {e.Message}");
+            return Failed;
+        }
+        string data = paths.Root;
+        Log.OpenFile(Path.Combine(data, "logs", "wraithwatch.log"));
+        try
+        {
+            Log.Info($"Wraithwatch starting; data folder {data}");
+            if (!options.Headless && !DisplayCheck.HasDisplay())
+            {
+                Log.Error(DisplayCheck.NoDisplayMessage);
+                return Failed;
+            }
+            if (options.Bench != null) return EngineBench.Run(options);
+
+            string? content = ContentFolder.Find(AppContext.BaseDirectory, Environment.CurrentDirectory);
+            if (content == null) Log.Warning("no content folder found next to the executable or above the working folder");
+            var world = CreateWorld(options, paths, content);
+            return options.Headless ? RunHeadless(world, options) : RunWindowed(world, options, data);
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+
+    /// <summary>A world with the game's scenes registered and scene 0 on its way.</summary>
+    public static World CreateWorld(LaunchOptions options, DataPaths? paths, string? content)
+    {
+        var world = new World(options.Seed);
+        world.SetService(new LaunchSettings { Language = options.Language, DataDirectory = paths?.Root, ContentDirectory = content });
+        if (paths != null) world.SetService(paths);
+        GameScenes.Register(world);
+        world.Scenes.LoadScene(0);
+        return world;
+    }
+
+    static int RunWindowed(World world, LaunchOptions options, string data)
+    {
+        var window = new WindowOptions
+        {
+            Width = options.WindowWidth,
+            Height = options.WindowHeight,
+            ScreenshotFolder = Path.Combine(data, "screenshots"),
+        };
+        var limits = new RunLimits
+        {
+            MaxFrames = options.Frames,
+            ScreenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath),
+            ScreenshotFrame = options.ScreenshotFrame,
+        };
+        using var host = new RaylibWindowHost(window);
+        ConsoleCancelEventHandler stop = (_, e) => { e.Cancel = true; host.RequestStop(); };
+        Console.CancelKeyPress += stop;
+        try
+        {
+            host.Open();
+            int frames = host.Run(world, limits);
+            Log.Info($"window closed after {frames} frames");
+            return 0;
+        }
+        catch (InvalidOperationException e) when (!host.IsOpen)
+        {
+            Log.Error(e.Message);
+            return Failed;
+        }
+        finally
+        {
+            Console.CancelKeyPress -= stop;
+        }
+    }
+
+    static int RunHeadless(World world, LaunchOptions options)
+    {
+        var host = new HeadlessHost(world);
+        bool stopRequested = false;
+        ConsoleCancelEventHandler stop = (_, e) => { e.Cancel = true; Volatile.Write(ref stopRequested, true); };
+        Console.CancelKeyPress += stop;
+        try
+        {
+            if (options.Frames == null) Log.Info("headless: running until the game quits (Ctrl+C stops it)");
+            int frames = 0;
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (!world.QuitRequested && !Volatile.Read(ref stopRequested) && (options.Frames is not int max || frames < max))
+            {
+                host.RunFrame();
+                frames++;
+            }
+            host.Quit();
+            Log.Info($"headless: {frames} frames in {clock.Elapsed.TotalMilliseconds:F0} ms");
+            return 0;
+        }
+        finally
+        {
+            Console.CancelKeyPress -= stop;
+        }
+    }
+}

@@ -1,0 +1,168 @@
+using Engine.UI;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// The desktop window and its game loop. Each frame: update the world, draw it into the 1920 x 1080
+/// virtual screen, letterbox that into the window, end the world's frame. Focus loss and minimising are
+/// the pause notification; the close button or <see cref="World.QuitRequested"/> ends the loop through
+/// <see cref="World.NotifyQuit"/> before anything closes. F11 toggles borderless full screen, F12 writes
+/// a screenshot of the virtual screen. One window per process: open it once and run worlds in it.
+/// </summary>
+public sealed class RaylibWindowHost : IDisposable
+{
+    readonly WindowOptions _options;
+    bool _hadFocus;
+    volatile bool _stopRequested;
+
+    public RaylibWindowHost(WindowOptions? options = null) => _options = options ?? new WindowOptions();
+
+    public bool IsOpen { get; private set; }
+    public RaylibGraphicsDevice Device { get; private set; } = null!;
+    public RaylibInputSource Input { get; private set; } = null!;
+    public RaylibAudioDevice Audio { get; private set; } = null!;
+    public RaylibFont Font { get; private set; } = null!;
+
+    /// <summary>The colour the virtual screen is cleared to before each frame is drawn.</summary>
+    public Color ClearColor { get; set; } = Color.Black;
+
+    /// <summary>Frames drawn since the window opened.</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>Opens the window; throws with a clear message when there is no display.</summary>
+    public void Open()
+    {
+        if (IsOpen) return;
+        if (!DisplayCheck.HasDisplay()) throw new InvalidOperationException(DisplayCheck.NoDisplayMessage);
+
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (_options.TargetFps > 0) flags |= ConfigFlags.VSyncHint;
+        if (_options.Hidden) flags |= ConfigFlags.HiddenWindow;
+        Rl.SetConfigFlags(flags);
+        OpenWindowKeepingRaylibCapturesInFolder();
+        if (!Rl.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (no usable OpenGL 3.3 display?)");
+
+        Rl.SetExitKey(KeyboardKey.Null);
+        Rl.SetWindowMinSize(320, 180);
+        Rl.SetTargetFPS(_options.TargetFps);
+        if (_options.FullScreen) Rl.ToggleBorderlessWindowed();
+
+        Font = RaylibFont.Load();
+        Device = new RaylibGraphicsDevice(Font, _options.VirtualWidth, _options.VirtualHeight);
+        Input = new RaylibInputSource(_options.VirtualWidth, _options.VirtualHeight);
+        Audio = new RaylibAudioDevice();
+        IsOpen = true;
+        Log.Info($"window: {Rl.GetScreenWidth()} x {Rl.GetScreenHeight()}, virtual screen {_options.VirtualWidth} x {_options.VirtualHeight}");
+    }
+
+    // Raylib's own F12 capture (compiled into the library) writes into the folder that was current when the
+    // window opened; open it from the screenshot folder so those files never land in the user's project.
+    void OpenWindowKeepingRaylibCapturesInFolder()
+    {
+        string? previous = null;
+        if (_options.ScreenshotFolder != null)
+        {
+            try
+            {
+                Directory.CreateDirectory(_options.ScreenshotFolder);
+                previous = Directory.GetCurrentDirectory();
+                Directory.SetCurrentDirectory(_options.ScreenshotFolder);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"window: cannot use {_options.ScreenshotFolder} for screenshots: {e.Message}");
+                previous = null;
+            }
+        }
+        try { Rl.InitWindow(_options.Width, _options.Height, _options.Title); }
+        finally { if (previous != null) Directory.SetCurrentDirectory(previous); }
+    }
+
+    /// <summary>
+    /// Runs the world until the window closes, the game asks to quit or a limit is reached, then sends the
+    /// quit notification. Returns the number of frames run.
+    /// </summary>
+    public int Run(World world, RunLimits? limits = null)
+    {
+        Open();
+        limits ??= new RunLimits();
+        world.Input.Source = Input;
+        _hadFocus = false;
+        int frames = 0;
+        _stopRequested = false;
+        while (!Rl.WindowShouldClose() && !_stopRequested)
+        {
+            frames++;
+            RunFrame(world, frames == limits.ScreenshotFrame ? limits.ScreenshotPath : null);
+            if (world.QuitRequested || frames >= limits.MaxFrames) break;
+        }
+        world.NotifyQuit();
+        return frames;
+    }
+
+    /// <summary>Ends <see cref="Run"/> after the current frame, through the quit path; safe from any thread (Ctrl+C).</summary>
+    public void RequestStop() => _stopRequested = true;
+
+    /// <summary>One frame of the loop; writes the virtual screen to <paramref name="screenshotPath"/> when given.</summary>
+    public void RunFrame(World world, string? screenshotPath = null)
+    {
+        TrackPause(world);
+        if (Rl.IsKeyPressed(KeyboardKey.F11)) Rl.ToggleBorderlessWindowed();
+
+        // Texts measure through the device that will draw them, from the first frame on.
+        if (world.FindSystem<UISystem>() is { } ui && ui.Device != Device) ui.Device = Device;
+        world.Update(Rl.GetFrameTime());
+        Device.BeginFrame(ClearColor);
+        world.Render(Device);
+        Device.EndFrame();
+        FrameCount++;
+
+        if (screenshotPath != null) WriteScreenshot(screenshotPath);
+        if (_options.ScreenshotFolder != null && Rl.IsKeyPressed(KeyboardKey.F12))
+            WriteScreenshot(ScreenshotNames.InFolder(_options.ScreenshotFolder, world.Time.Clock.Now));
+
+        Present();
+        world.EndFrame();
+        Audio.Update();
+    }
+
+    void WriteScreenshot(string path)
+    {
+        if (Device.ExportScreen(path)) Log.Info($"screenshot: {Path.GetFullPath(path)}");
+        else Log.Error($"screenshot: could not write {Path.GetFullPath(path)}");
+    }
+
+    void TrackPause(World world)
+    {
+        bool focused = Rl.IsWindowFocused();
+        // Only a lost focus pauses: a window that never had it (a bare X server) is simply running.
+        bool paused = Rl.IsWindowMinimized() || (_hadFocus && !focused);
+        _hadFocus |= focused;
+        // Only on a change: World.SetPaused allocates its broadcast closure on every call.
+        if (paused != world.IsPaused) world.SetPaused(paused);
+    }
+
+    void Present()
+    {
+        var box = Input.Letterbox;
+        var screen = Device.Screen.Texture;
+        Rl.BeginDrawing();
+        Rl.ClearBackground(Raylib_cs.Color.Black);
+        // Render textures are stored bottom row first: a negative source height turns them upright.
+        Rl.DrawTexturePro(screen, new Rectangle(0, 0, screen.Width, -screen.Height), box.Destination.ToRaylib(), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rl.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        if (!IsOpen) return;
+        IsOpen = false;
+        Audio.Dispose();
+        Device.Dispose();
+        Font.Dispose();
+        Rl.CloseWindow();
+    }
+}

@@ -1,0 +1,35 @@
+namespace Engine.Raylib;
+
+/// <summary>How the window opens.</summary>
+public sealed record WindowOptions
+{
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public string Title { get; init; } = "Wraithwatch";
+
+    /// <summary>Start borderless full screen (F11 toggles it either way).</summary>
+    public bool FullScreen { get; init; }
+
+    /// <summary>Open without showing the window (tests).</summary>
+    public bool Hidden { get; init; }
+
+    /// <summary>Frames a second to pace to, with v-sync; 0 runs as fast as possible without v-sync (benchmarks, tests).</summary>
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>Where F12 screenshots go; null leaves F12 to the game.</summary>
+    public string? ScreenshotFolder { get; init; }
+
+    public int VirtualWidth { get; init; } = 1920;
+    public int VirtualHeight { get; init; } = 1080;
+}
+
+/// <summary>When a run of the loop ends and what it records on the way.</summary>
+public sealed record RunLimits
+{
+    /// <summary>Quit after this many frames; null runs until the window closes or the game quits.</summary>
+    public int? MaxFrames { get; init; }
+
+    /// <summary>Write frame <see cref="ScreenshotFrame"/> of the virtual screen to this PNG file.</summary>
+    public string? ScreenshotPath { get; init; }
+    public int ScreenshotFrame { get; init; } = 30;
+}

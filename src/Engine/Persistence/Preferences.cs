@@ -1,0 +1,92 @@
+namespace Engine.Save;
+
+/// <summary>
+/// Small persistent settings and flags: integers, floats and texts under string keys, in one JSON file of the
+/// data folder. Every change is written at once through <see cref="AtomicFile"/> (the file is a few hundred
+/// bytes and changes only on player actions), so a crash never loses a flag; <see cref="Save"/> retries a write
+/// that failed. A key holds one type: reading it as another type gives the default, setting it as another
+/// type replaces it. A damaged file is moved aside and the game starts from empty preferences.
+/// </summary>
+public sealed class Preferences
+{
+    public const string DefaultFileName = "preferences.json";
+
+    readonly Dictionary<string, PreferenceValue> _values;
+    bool _dirty;
+
+    public Preferences(DataPaths paths) : this(paths.GetPath(DefaultFileName)) { }
+
+    public Preferences(string path)
+    {
+        FilePath = Path.GetFullPath(path);
+        _values = PreferencesFile.Read(FilePath);
+    }
+
+    public string FilePath { get; }
+    public int Count => _values.Count;
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        Find(key, PreferenceKind.Int, out var v) ? v.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        Find(key, PreferenceKind.Float, out var v) ? v.Float : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        Find(key, PreferenceKind.String, out var v) ? v.String! : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, PreferenceValue.Of(value));
+    public void SetFloat(string key, float value) => Set(key, PreferenceValue.Of(value));
+
+    public void SetString(string key, string value) =>
+        Set(key, PreferenceValue.Of(value ?? throw new ArgumentNullException(nameof(value))));
+
+    public bool HasKey(string key) => _values.ContainsKey(CheckKey(key));
+
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(CheckKey(key))) Changed();
+    }
+
+    public void DeleteAll()
+    {
+        _values.Clear();
+        Changed();
+    }
+
+    /// <summary>Writes the file if a change has not reached the disk yet (only after a failed write).</summary>
+    public void Save()
+    {
+        if (_dirty) Write();
+    }
+
+    bool Find(string key, PreferenceKind kind, out PreferenceValue value) =>
+        _values.TryGetValue(CheckKey(key), out value) && value.Kind == kind;
+
+    void Set(string key, PreferenceValue value)
+    {
+        if (_values.TryGetValue(CheckKey(key), out var old) && old.Equals(value)) return;
+        _values[key] = value;
+        Changed();
+    }
+
+    void Changed()
+    {
+        _dirty = true;
+        Write();
+    }
+
+    void Write()
+    {
+        try
+        {
+            AtomicFile.WriteAllBytes(FilePath, PreferencesFile.Serialize(_values));
+            _dirty = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"cannot write preferences to {FilePath}: {e.Message}; keeping the change in memory");
+        }
+    }
+
+    static string CheckKey(string key) => key ?? throw new ArgumentNullException(nameof(key));
+}

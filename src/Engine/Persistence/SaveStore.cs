@@ -1,0 +1,160 @@
+using System.Text.Json;
+
+namespace Engine.Save;
+
+/// <summary>
+/// The key-value save store: values of any serialisable type under string keys, in named files of the save folder
+/// or in the default file. Each value is its own JSON member, so a value that no longer reads as its type falls back
+/// to the default without hiding the others. Files are read once and kept in memory; a save call writes its file
+/// once, atomically, and a <see cref="BeginBatch"/> scope writes each changed file once at its end. A damaged file
+/// is moved aside, logged and treated as absent. Main thread only; the store owns its folder.
+/// </summary>
+public sealed class SaveStore
+{
+    public const string DefaultFile = "save";
+    public const string FolderName = "saves";
+
+    readonly Dictionary<string, SaveDocument> _files = new();
+    int _batchDepth;
+
+    public SaveStore(DataPaths paths) : this(paths.GetPath(FolderName)) { }
+
+    public SaveStore(string folder)
+    {
+        Folder = Path.GetFullPath(folder);
+        Directory.CreateDirectory(Folder);
+    }
+
+    public string Folder { get; }
+
+    /// <summary>The path a file name stands for (checked against <see cref="SaveFileName"/>).</summary>
+    public string PathOf(string? file = null)
+    {
+        var name = file ?? DefaultFile;
+        SaveFileName.Check(name, nameof(file));
+        return Path.Combine(Folder, SaveFileName.ToDiskName(name));
+    }
+
+    public void Save<T>(string key, T value, string? file = null)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        var doc = Document(file);
+        JsonElement element;
+        try
+        {
+            element = JsonSerializer.SerializeToElement(value, SaveJson.Options);
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+        {
+            Log.Error($"cannot save '{key}' in {doc.Path}: a {typeof(T).Name} does not serialise ({e.Message}); the stored value is kept");
+            return;
+        }
+        doc.Values[key] = element;
+        Changed(doc);
+    }
+
+    /// <summary>The stored value, or <paramref name="defaultValue"/> when the key or file is absent or the value does not read as T.</summary>
+    public T Load<T>(string key, T defaultValue, string? file = null) =>
+        TryLoad<T>(key, out var value, file) ? value : defaultValue;
+
+    public bool TryLoad<T>(string key, out T value, string? file = null)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        var doc = Document(file);
+        value = default!;
+        if (!doc.Values.TryGetValue(key, out var element)) return false;
+        try
+        {
+            value = element.Deserialize<T>(SaveJson.Options)!;
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+        {
+            Log.Warning($"'{key}' in {doc.Path} does not read as a {typeof(T).Name} ({e.Message}); using the default");
+            return false;
+        }
+    }
+
+    public bool KeyExists(string key, string? file = null)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return Document(file).Values.ContainsKey(key);
+    }
+
+    /// <summary>True when the file holds readable data (a damaged file reads as absent).</summary>
+    public bool FileExists(string? file = null) => Document(file).Exists;
+
+    public void DeleteKey(string key, string? file = null)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        var doc = Document(file);
+        if (doc.Values.Remove(key)) Changed(doc);
+    }
+
+    /// <summary>Removes the file from disk and memory; a missing file is not an error.</summary>
+    public void DeleteFile(string file)
+    {
+        var path = PathOf(file);
+        _files.Remove(path);
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"cannot delete the save file {path}: {e.Message}");
+        }
+    }
+
+    /// <summary>Holds writes back until the returned scope is disposed, then writes every changed file once.</summary>
+    public Batch BeginBatch()
+    {
+        _batchDepth++;
+        return new Batch(this);
+    }
+
+    /// <summary>Writes every file with changes that have not reached the disk (after a failed write, or inside a batch).</summary>
+    public void Flush()
+    {
+        foreach (var doc in _files.Values)
+            if (doc.Dirty) doc.Write();
+    }
+
+    SaveDocument Document(string? file)
+    {
+        var path = PathOf(file);
+        if (!_files.TryGetValue(path, out var doc))
+        {
+            doc = SaveDocument.Read(path);
+            _files[path] = doc;
+        }
+        return doc;
+    }
+
+    void Changed(SaveDocument doc)
+    {
+        doc.Exists = true;
+        doc.Dirty = true;
+        if (_batchDepth == 0) doc.Write();
+    }
+
+    void EndBatch()
+    {
+        if (_batchDepth == 0) return;
+        if (--_batchDepth == 0) Flush();
+    }
+
+    /// <summary>A scope of <see cref="BeginBatch"/>; disposing it twice ends it once.</summary>
+    public sealed class Batch : IDisposable
+    {
+        SaveStore? _store;
+
+        internal Batch(SaveStore store) => _store = store;
+
+        public void Dispose()
+        {
+            _store?.EndBatch();
+            _store = null;
+        }
+    }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Wraithwatch.Scenes.Title;
+
+/// <summary>Breathes a graphic's alpha between two values, as the haunt's glow flickers.</summary>
+internal sealed class GlowPulse : Component
+{
+    public float Low = 0.25f;
+    public float High = 0.45f;
+    public float Speed = 1.7f;
+    public float Phase;
+    Graphic? _graphic;
+
+    protected override void Awake() => _graphic = GetComponent<Graphic>();
+
+    protected override void Update()
+    {
+        if (_graphic == null) return;
+        float t = 0.5f + 0.5f * MathF.Sin(Time.UnscaledTimeSinceStart * Speed + Phase);
+        _graphic.Alpha = Low + (High - Low) * t;
+    }
+}
+
+/// <summary>Bobs an interface element up and down around where it was placed: the ghosts drift.</summary>
+internal sealed class Drift : Component
+{
+    public float Height = 14f;
+    public float Speed = 1.3f;
+    public float Phase;
+    RectTransform? _rect;
+    Vector2 _home;
+
+    protected override void Awake()
+    {
+        _rect = GetComponent<RectTransform>();
+        if (_rect != null) _home = _rect.AnchoredPosition;
+    }
+
+    protected override void Update()
+    {
+        if (_rect == null) return;
+        _rect.AnchoredPosition = _home + new Vector2(0f, MathF.Sin(Time.UnscaledTimeSinceStart * Speed + Phase) * Height);
+    }
+}

@@ -1,0 +1,93 @@
+using Wraithwatch.Desktop.CommandLine;
+
+namespace Wraithwatch.Desktop.Tests;
+
+public class CommandLineTests
+{
+    static (LaunchParse parse, string output, string error) Parse(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var parse = new LaunchCommand().Parse(args, output, error);
+        return (parse, output.ToString(), error.ToString());
+    }
+
+    [Theory]
+    [InlineData("--no-such-option", "--no-such-option")]
+    [InlineData("--frames abc", "abc")]
+    [InlineData("--frames 0", "--frames must be a positive number")]
+    [InlineData("--frames -5", "-5")]
+    [InlineData("--lang fr", "unknown language 'fr'")]
+    [InlineData("--seed x", "x")]
+    [InlineData("--windowed 12x", "--windowed wants a size")]
+    [InlineData("--windowed 100x50", "--windowed wants a size")]
+    [InlineData("--bench nothing", "nothing")]
+    [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
+    [InlineData("--headless --bench engine", "--bench draws in a window")]
+    [InlineData("--screenshot a.png --frames 10 --screenshot-frame 20", "comes after the last frame")]
+    [InlineData("--screenshot-frame 0", "--screenshot-frame must be a positive number")]
+    [InlineData("stray", "stray")]
+    public void Bad_options_exit_2_with_a_message_that_names_the_fault(string line, string expected)
+    {
+        var (parse, _, error) = Parse(line.Split(' '));
+        Assert.False(parse.ShouldRun);
+        Assert.Equal(2, parse.ExitCode);
+        Assert.Contains(expected, error);
+        Assert.Contains("--help", error);
+    }
+
+    [Fact]
+    public void Help_lists_every_option_and_exits_0()
+    {
+        var (parse, output, _) = Parse("--help");
+        Assert.False(parse.ShouldRun);
+        Assert.Equal(0, parse.ExitCode);
+        foreach (var option in new[] { "--data-dir", "--lang", "--windowed", "--seed", "--headless", "--frames", "--screenshot", "--screenshot-frame", "--bench" })
+            Assert.Contains(option, output);
+    }
+
+    [Fact]
+    public void No_options_run_the_game_in_a_default_window()
+    {
+        var o = Parse().parse.Options!;
+        Assert.Equal("en", o.Language);
+        Assert.False(o.Windowed);
+        Assert.Equal((1280, 720), (o.WindowWidth, o.WindowHeight));
+        Assert.Null(o.Frames);
+        Assert.Null(o.Seed);
+        Assert.Equal(30, o.ScreenshotFrame);
+        Assert.False(o.Headless);
+        Assert.Null(o.Bench);
+    }
+
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var o = Parse("--data-dir", "/tmp/x", "--lang", "pt-br", "--windowed", "1600x900", "--seed", "42", "--frames", "40",
+            "--screenshot", "shot.png", "--screenshot-frame", "12").parse.Options!;
+        Assert.Equal("/tmp/x", o.DataDirectory);
+        Assert.Equal("pt-BR", o.Language);
+        Assert.True(o.Windowed);
+        Assert.Equal((1600, 900), (o.WindowWidth, o.WindowHeight));
+        Assert.Equal(42, o.Seed);
+        Assert.Equal(40, o.Frames);
+        Assert.Equal("shot.png", o.ScreenshotPath);
+        Assert.Equal(12, o.ScreenshotFrame);
+    }
+
+    [Fact]
+    public void A_bare_windowed_keeps_the_default_size_and_does_not_eat_the_next_option()
+    {
+        var o = Parse("--windowed", "--headless", "--frames", "3").parse.Options!;
+        Assert.True(o.Windowed);
+        Assert.True(o.Headless);
+        Assert.Equal(3, o.Frames);
+        Assert.Equal((1280, 720), (o.WindowWidth, o.WindowHeight));
+    }
+
+    [Fact]
+    public void The_bench_takes_its_name()
+    {
+        Assert.Equal("engine", Parse("--bench", "engine", "--frames", "100").parse.Options!.Bench);
+    }
+}
