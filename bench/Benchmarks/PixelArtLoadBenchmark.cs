@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Oriel.Assets.PixelArt;
+using Engine.Assets.PixelArt;
 
 namespace Wraithwatch.Benchmarks;
 

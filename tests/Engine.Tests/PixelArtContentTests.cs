@@ -1,8 +1,8 @@
 using System.Numerics;
-using Oriel.Assets.PixelArt;
-using Oriel.Rendering;
+using Engine.Assets.PixelArt;
+using Engine.Rendering;
 
-namespace Oriel.Tests;
+namespace Engine.Tests;
 
 /// <summary>The shipped art under content/art: it all loads, and the employee sheets keep the layout the body builder relies on.</summary>
 public class PixelArtContentTests

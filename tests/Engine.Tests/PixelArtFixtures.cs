@@ -1,7 +1,7 @@
-using Oriel.Assets.PixelArt;
-using Oriel.Rendering;
+using Engine.Assets.PixelArt;
+using Engine.Rendering;
 
-namespace Oriel.Tests;
+namespace Engine.Tests;
 
 /// <summary>Small palettes and sheets built in memory, and the way to the shipped content folder.</summary>
 static class PixelArtFixtures

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Oriel.Assets.PixelArt;
-using Oriel.Rendering;
-using static Oriel.Tests.PixelArtFixtures;
+using Engine.Assets.PixelArt;
+using Engine.Rendering;
+using static Engine.Tests.PixelArtFixtures;
 
-namespace Oriel.Tests;
+namespace Engine.Tests;
 
 public class PixelArtFormatTests
 {

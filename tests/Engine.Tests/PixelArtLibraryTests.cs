@@ -1,6 +1,6 @@
-using Oriel.Assets.PixelArt;
+using Engine.Assets.PixelArt;
 
-namespace Oriel.Tests;
+namespace Engine.Tests;
 
 [Collection("Serial")]
 public sealed class PixelArtLibraryTests : IDisposable

@@ -1,7 +1,7 @@
-using Oriel.Assets.PixelArt;
-using static Oriel.Tests.PixelArtFixtures;
+using Engine.Assets.PixelArt;
+using static Engine.Tests.PixelArtFixtures;
 
-namespace Oriel.Tests;
+namespace Engine.Tests;
 
 public class PixelArtPreviewTests
 {

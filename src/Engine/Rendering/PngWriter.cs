@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Oriel.Rendering;
+namespace Engine.Rendering;
 
 /// <summary>
 /// Writes RGBA 8-bit PNG images, so tools and tests can save pixels without a window (previews, contact sheets).

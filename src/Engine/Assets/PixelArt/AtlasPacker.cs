@@ -1,4 +1,4 @@
-namespace Oriel.Assets.PixelArt;
+namespace Engine.Assets.PixelArt;
 
 /// <summary>
 /// Places rectangles on shelves in one atlas, tallest first, with <see cref="Padding"/> transparent pixels

@@ -1,4 +1,4 @@
-namespace Oriel.Assets.PixelArt;
+namespace Engine.Assets.PixelArt;
 
 /// <summary>
 /// A sprite sheet as authored in content/art/&lt;group&gt;/&lt;sheet&gt;.json: the palette its rows use, how many

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Oriel.Assets.PixelArt;
+namespace Engine.Assets.PixelArt;
 
 /// <summary>Reads sheet files strictly: a misspelt field is an error, not a silently ignored line.</summary>
 [JsonSourceGenerationOptions(

@@ -1,7 +1,7 @@
 using System.Text.Json;
-using Oriel.Rendering;
+using Engine.Rendering;
 
-namespace Oriel.Assets.PixelArt;
+namespace Engine.Assets.PixelArt;
 
 /// <summary>
 /// All of the game's pixel art, built at start: palettes from content/art/palettes/, every other sheet under

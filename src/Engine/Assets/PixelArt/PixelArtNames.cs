@@ -1,4 +1,4 @@
-namespace Oriel.Assets.PixelArt;
+namespace Engine.Assets.PixelArt;
 
 /// <summary>The rule for sheet, sprite and palette names: letters, digits, '_', '-' and '.', so "sheet/sprite" keys stay unambiguous.</summary>
 public static class PixelArtNames

@@ -1,6 +1,6 @@
-using Oriel.Rendering;
+using Engine.Rendering;
 
-namespace Oriel.Assets.PixelArt;
+namespace Engine.Assets.PixelArt;
 
 /// <summary>The magenta and black checker drawn in place of missing art, so it is seen at once and nothing crashes.</summary>
 internal static class PixelArtPlaceholder

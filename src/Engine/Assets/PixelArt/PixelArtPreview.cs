@@ -1,6 +1,6 @@
-using Oriel.Rendering;
+using Engine.Rendering;
 
-namespace Oriel.Assets.PixelArt;
+namespace Engine.Assets.PixelArt;
 
 /// <summary>
 /// Lays sprites out on a grid of equal cells, each scaled by a whole factor over a checkered backdrop (so

@@ -1,4 +1,4 @@
-namespace Oriel.Assets.PixelArt;
+namespace Engine.Assets.PixelArt;
 
 /// <summary>One thing wrong with the art content: the file, the sprite when there is one, and the reason.</summary>
 public sealed record PixelArtProblem(string File, string? Sprite, string Reason)

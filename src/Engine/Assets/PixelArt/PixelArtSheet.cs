@@ -1,6 +1,6 @@
-using Oriel.Rendering;
+using Engine.Rendering;
 
-namespace Oriel.Assets.PixelArt;
+namespace Engine.Assets.PixelArt;
 
 /// <summary>One built sheet: its sprites packed into one atlas texture, in the order they were authored.</summary>
 public sealed class PixelArtSheet

@@ -1,4 +1,4 @@
-namespace Oriel.Assets.PixelArt;
+namespace Engine.Assets.PixelArt;
 
 /// <summary>The text of one palette or sheet file: its name (the file name without ".json"), where it came from, and its JSON.</summary>
 public sealed record PixelArtSource(string Name, string File, string Json)

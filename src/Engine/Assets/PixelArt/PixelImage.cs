@@ -1,6 +1,6 @@
-using Oriel.Rendering;
+using Engine.Rendering;
 
-namespace Oriel.Assets.PixelArt;
+namespace Engine.Assets.PixelArt;
 
 /// <summary>
 /// A plain RGBA image (row-major, top row first) that tools draw sprites into: atlases, previews, contact sheets.

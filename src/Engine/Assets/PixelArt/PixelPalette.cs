@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Oriel.Assets.PixelArt;
+namespace Engine.Assets.PixelArt;
 
 /// <summary>
 /// A named map from one character to a colour (content/art/palettes/&lt;name&gt;.json, values "#RRGGBB" or

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Oriel.Rendering;
+using Engine.Rendering;
 
-namespace Oriel.Assets.PixelArt;
+namespace Engine.Assets.PixelArt;
 
 /// <summary>A sprite turned into pixels, ready to be packed: pivot and border in pixels.</summary>
 internal sealed record PixelSpriteImage(string Name, PixelImage Image, Vector2 Pivot, Border Border);

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Oriel.Rendering;
+using Engine.Rendering;
 
-namespace Oriel.Assets.PixelArt;
+namespace Engine.Assets.PixelArt;
 
 /// <summary>A sprite's characters after reuse, flips and swaps, with the palette, pivot and border they end with.</summary>
 internal sealed record PixelSpriteRows(string Name, string[] Rows, PixelPalette Palette, Vector2 Pivot, Border Border, string? Source)
