@@ -85,7 +85,7 @@ public sealed class CharacterAbilitiesAttack : CharacterAbilitiesBase
     void Face(CharacterBase target)
     {
         // A side view: facing is a mirrored body, so the bar and the numbers above it stay readable.
-        var body = characterBase?.charContainer;
+        var body = characterBase?.currChar?.Transform;
         float dx = target.Transform.Position.X - Transform.Position.X;
         if (body == null || dx == 0f) return;
         var s = body.LocalScale;
