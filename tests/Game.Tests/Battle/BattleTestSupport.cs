@@ -84,6 +84,7 @@ public sealed class BattleField
         group.startHided = false;
         group.randomizeLevels = false;
         group.agent = go.GetComponent<NavAgent>();
+        group.UpdateCharacters(Entry.characterSetups, false);
         group.prefabCharacterBase = BattleTemplates.Combatant(enemy: false);
         group.attackPositionPattern = BattleTemplates.AttackPattern();
         AddSpawnPoints(group, -1.2f);

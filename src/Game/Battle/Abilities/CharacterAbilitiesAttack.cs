@@ -12,6 +12,9 @@ public sealed class CharacterAbilitiesAttack : CharacterAbilitiesBase
     public CharacterBase? currentTarget;
     Routine? _currAttackRoutine;
 
+    // Bumped by every start and stop, so a routine can tell that a blow of its own replaced it.
+    int _generation;
+
     Action<GameObject>? _onTargetKill;
     Action? _playAttackAnimation;
 
@@ -37,14 +40,17 @@ public sealed class CharacterAbilitiesAttack : CharacterAbilitiesBase
     public void StartAttack()
     {
         StopAttack();
-        _currAttackRoutine = StartRoutine(AttackRoutine());
-        if (_currAttackRoutine.IsDone) _currAttackRoutine = null;
+        int generation = ++_generation;
+        var routine = StartRoutine(AttackRoutine(generation));
+        // The first blow may already have moved the attack on (a kill that retargets); then this one is superseded.
+        if (_generation == generation && !routine.IsDone) _currAttackRoutine = routine;
         if (characterBase != null && currentTarget != null) currentTarget.CheckContraAttack(characterBase);
         PlayAttackAnimation();
     }
 
     public void StopAttack()
     {
+        _generation++;
         if (_currAttackRoutine != null) StopRoutine(_currAttackRoutine);
         _currAttackRoutine = null;
     }
@@ -61,13 +67,13 @@ public sealed class CharacterAbilitiesAttack : CharacterAbilitiesBase
             StartAttack();
     }
 
-    IEnumerator AttackRoutine()
+    IEnumerator AttackRoutine(int generation)
     {
         while (true)
         {
             if (characterBase == null || currentTarget == null || !EngineObject.IsLive(currentTarget) || !currentTarget.IsLiving)
             {
-                _currAttackRoutine = null;
+                if (_generation == generation) _currAttackRoutine = null;
                 yield break;
             }
             var stats = characterBase.characterAbilitySetup;
@@ -76,7 +82,7 @@ public sealed class CharacterAbilitiesAttack : CharacterAbilitiesBase
             target.ApplyDamage(damage, characterBase.Element);
             Wraithwatch.App.LibrarySettings.Vibrate(Wraithwatch.App.VibrationType.LIGHT);
             Face(target);
-            // The blow may have killed the target and moved this attack on; a stopped routine ends here.
+            if (_generation != generation) yield break;
             float wait = stats != null ? stats.CurrentLevelSetup().attackTime : 1f;
             yield return new WaitForSeconds(wait);
         }
