@@ -14,7 +14,10 @@ public static class LoadingScreen
 
     static readonly Color s_ghostGreen = Color.FromHex("#7dffc4");
 
-    public static LoadingManager Create(World world)
+    // Waking waits for the whole screen, so the view starts hidden with its parts in place.
+    public static LoadingManager Create(World world) => world.BuildDeferred(() => Build(world));
+
+    static LoadingManager Build(World world)
     {
         var canvas = Canvas.Create(world, "LoadingScreen", SortOrder);
         var root = canvas.RectTransform;
