@@ -28,6 +28,7 @@ public sealed partial class UICharCardSmall
             if (button != null) button.Interactable = false;
             if (uiCombo != null) uiCombo.FillAmount = 0f;
             comboReady?.SetActive(false);
+            readyMark?.SetActive(false);
             return;
         }
         if (!_comboReady || currCharacter == null) return;
@@ -59,5 +60,6 @@ public sealed partial class UICharCardSmall
         _comboReady = ready;
         if (button != null) button.Interactable = ready;
         comboReady?.SetActive(ready);
+        readyMark?.SetActive(ready);
     }
 }

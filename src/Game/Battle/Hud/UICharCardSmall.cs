@@ -21,6 +21,8 @@ public sealed partial class UICharCardSmall : Component
     public GameObject? uiLifeGhostContainer;
     public Image? uiCombo;
     public GameObject? comboReady;
+    /// <summary>A second ready sign over the ring, shown with <see cref="comboReady"/>.</summary>
+    public GameObject? readyMark;
     public bool willUseCombo;
     public CharacterBase? currCharacter;
     public CharacterBase? currInGameCharacter;
@@ -95,6 +97,7 @@ public sealed partial class UICharCardSmall : Component
         if (button != null) button.Interactable = false;
         if (uiCombo != null) uiCombo.FillAmount = 0f;
         comboReady?.SetActive(false);
+        readyMark?.SetActive(false);
         if (uiLife != null) uiLife.FillAmount = 0f;
     }
 

@@ -27,6 +27,20 @@ public sealed class UIIngameManager : Singleton<UIIngameManager>
         OnViewShown?.Invoke(viewType);
     }
 
+    /// <summary>Raised when the player goes on from an end view; the scene wiring leaves the battle.</summary>
+    public event Action<UIIngameView.ViewType>? OnContinue;
+
+    public bool ContinuePressed { get; private set; }
+
+    public void Continue(UIIngameView.ViewType viewType)
+    {
+        ContinuePressed = true;
+        OnContinue?.Invoke(viewType);
+    }
+
+    /// <summary>The go-on button of the view of that type, for the tools and the autoplay player.</summary>
+    public Button? ContinueButton(UIIngameView.ViewType viewType) => Find(viewType)?.continueButton;
+
     public void HideViewByType(UIIngameView.ViewType viewType) => Find(viewType)?.view?.Hide();
 
     UIIngameView? Find(UIIngameView.ViewType viewType)
@@ -48,4 +62,5 @@ public sealed class UIIngameView : Component
 
     public ViewType viewType;
     public UIView? view;
+    public Button? continueButton;
 }

@@ -14,6 +14,10 @@ public sealed class UIPreLevel : Singleton<UIPreLevel>
     public Text? uiTextPreLevel;
     public Text? uiTextLevelIngame;
     public BattleData? currBattleData;
+    public Engine.UI.UIView? view;
+
+    /// <summary>How long the panel stays before the first fight.</summary>
+    public float showTime = 2.5f;
 
     public BattleData? battleData => currBattleData;
 
@@ -25,5 +29,11 @@ public sealed class UIPreLevel : Singleton<UIPreLevel>
         if (uiTextPreLevelName != null) uiTextPreLevelName.Content = neighborhood?.Name ?? data.neighborhoodType.ToString();
         if (uiTextPreLevel != null) uiTextPreLevel.Content = data.caseNumber;
         if (uiTextLevelIngame != null) uiTextLevelIngame.Content = data.caseNumber;
+        if (view == null) return;
+        view.Show();
+        CancelInvoke(nameof(HideIntro));
+        Invoke(nameof(HideIntro), showTime);
     }
+
+    void HideIntro() => view?.Hide();
 }
