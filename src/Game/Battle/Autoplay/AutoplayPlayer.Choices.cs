@@ -12,7 +12,8 @@ public sealed partial class AutoplayPlayer
     {
         var cards = UIIngameCardManager.Instance;
         var group = LevelManager.Instance?.currEnemyGroup;
-        if (cards == null || group == null || !HasVisibleMonster(group)) return false;
+        // One combo at a time: a player watches the one playing before firing the next.
+        if (cards == null || group == null || !HasVisibleMonster(group) || ComboManager.Instance?.IsPlaying == true) return false;
         foreach (var card in cards.uICharCardList)
         {
             if (!card.GameObject.ActiveInHierarchy || !card.IsComboReady || card.button == null || !card.button.IsInteractable()) continue;

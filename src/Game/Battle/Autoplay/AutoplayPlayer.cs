@@ -45,6 +45,8 @@ public sealed partial class AutoplayPlayer : Component
 
     protected override void Update()
     {
+        // A window host installs its own source when it starts running; the player takes the input back.
+        if (World.Input.Source != _input) World.Input.Source = _input;
         // Let go first, so every press begins anew and reads as one tap.
         if (_pressed)
         {

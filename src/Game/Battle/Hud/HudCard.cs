@@ -20,8 +20,10 @@ public static class HudCard
         var glow = Image(rect, "ReadyGlow", null, s_ready.WithAlpha(0.85f), new Rect(-10, -10, Width + 20, Height + 20));
         var bg = Image(rect, "TierBg", HudSprites.Find(world, "ui/card_employee"), Color.FromHex("#2a2248"), new Rect(0, 0, Width, Height));
         bg.RaycastTarget = true;
-        var portrait = Image(rect, "Portrait", null, Color.White, new Rect(25, 18, 200, 170));
-        portrait.PreserveAspect = true;
+        var portrait = rect.CreateChild("Portrait").GameObject.AddComponent<RawImage>();
+        portrait.RaycastTarget = false;
+        At(portrait.RectTransform, new Rect(25, 18, 200, 170));
+        var nameText = Text(rect, "Name", "", 30f, BattleHud.Ink, new Rect(25, 152, 200, 36));
         var kill = Image(rect, "KillIcon", HudSprites.Find(world, "icons/skull"), Color.FromHex("#ff5c5c"), new Rect(65, 30, 120, 120));
 
         Image(rect, "LevelPlate", null, BattleHud.Night.WithAlpha(0.85f), new Rect(8, 8, 92, 44));
@@ -42,6 +44,8 @@ public static class HudCard
         card.button = button;
         card.willUseCombo = true;
         card.rawImage = portrait;
+        card.uiTextName = nameText;
+        card.cameraSetup = CardPortrait.Create(world, "PortraitCamera_" + name, 200, 170);
         card.uiTextLevel = level;
         card.uiImageElement = element;
         card.uiImageBg = bg;

@@ -10,7 +10,8 @@ namespace Wraithwatch.Battle;
 /// </summary>
 public sealed partial class UICharCardSmall : Component
 {
-    public Image? rawImage;
+    public RawImage? rawImage;
+    public Text? uiTextName;
     public Text? uiTextLevel;
     public Image? uiImageElement;
     public Image? uiImageBg;
@@ -28,6 +29,7 @@ public sealed partial class UICharCardSmall : Component
     public CharacterBase? currInGameCharacter;
     public Action<UICharCardSmall>? OnClickCallback;
     public Button? button;
+    public CardPortrait? cameraSetup;
 
     Action? _onDamage;
     Action<GameObject>? _onKill;
@@ -45,15 +47,23 @@ public sealed partial class UICharCardSmall : Component
 
     protected override void OnEnable() => Refresh();
 
+    protected override void OnDisable() => cameraSetup?.SetVisible(false);
+
     protected override void OnDestroy()
     {
         Detach();
+        if (cameraSetup != null) World.DestroyObject(cameraSetup.GameObject);
         if (_onClick != null) button?.OnClick.RemoveListener(_onClick);
     }
 
     public void SetCharacter(CharacterBase character)
     {
         currCharacter = character;
+        if (cameraSetup != null)
+        {
+            cameraSetup.target = character.Transform;
+            cameraSetup.SetVisible(true);
+        }
         if (rawImage != null) rawImage.GameObject.SetActive(true);
         uiKillIcon?.SetActive(false);
         Refresh();
@@ -72,7 +82,7 @@ public sealed partial class UICharCardSmall : Component
         }
         if (uiLife != null) uiLife.FillAmount = member.health?.LifePercent ?? 0f;
         if (willUseCombo && member.characterSetup != null && ComboManager.Instance is { } combos)
-            _keyCombo = combos.AddComboObject(member.characterSetup);
+            _keyCombo = combos.AddComboObject(member.characterSetup, cameraSetup?.Texture);
     }
 
     void Detach()
@@ -90,6 +100,7 @@ public sealed partial class UICharCardSmall : Component
 
     void OnKilled(GameObject _)
     {
+        cameraSetup?.SetVisible(false);
         if (rawImage != null) rawImage.GameObject.SetActive(false);
         uiKillIcon?.SetActive(true);
         StopAllRoutines();
@@ -109,7 +120,8 @@ public sealed partial class UICharCardSmall : Component
     {
         var setup = currCharacter?.characterSetup;
         if (setup == null) return;
-        if (rawImage != null) rawImage.Sprite = setup.iconHead?.Value;
+        if (rawImage != null) rawImage.RenderTexture = cameraSetup?.Texture;
+        if (uiTextName != null) uiTextName.Content = setup.keyCharName.Length > 0 ? setup.GetName : setup.Name;
         if (uiTextLevel != null) uiTextLevel.Content = LevelText(currCharacter!);
         var library = LibraryGeneric.Instance;
         if (uiImageElement != null)

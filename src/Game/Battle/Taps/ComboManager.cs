@@ -45,10 +45,10 @@ public sealed partial class ComboManager : Singleton<ComboManager>
     }
 
     /// <summary>The battle card's way in: the employee's authored combo, or the overlay made from its setup.</summary>
-    public int AddComboObject(CharacterSetup setup)
+    public int AddComboObject(CharacterSetup setup, Engine.Rendering.RenderTexture? livePortrait = null)
     {
         if (setup.comboAnimationReference is { IsSet: true } reference && reference.Value != null) return AddComboObject(reference);
-        var player = Store(ComboOverlay.Build(World, container, setup).GameObject);
+        var player = Store(ComboOverlay.Build(World, container, setup, livePortrait).GameObject);
         int key = DrawKey();
         if (player != null) animatorList[key] = player;
         return key;
@@ -73,6 +73,17 @@ public sealed partial class ComboManager : Singleton<ComboManager>
         var player = instance.GetComponentInChildren<ComboAnimation>(includeInactive: true);
         if (player == null) Log.Warning($"combo object '{instance.Name}' has no combo animation");
         return player;
+    }
+
+    /// <summary>True while any combo overlay is on screen.</summary>
+    public bool IsPlaying
+    {
+        get
+        {
+            foreach (var player in animatorList.Values)
+                if (EngineObject.IsLive(player) && player.GameObject.ActiveSelf) return true;
+            return false;
+        }
     }
 
     int DrawKey() => World.Random.Range(0, 99999);
