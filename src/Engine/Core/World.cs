@@ -128,11 +128,16 @@ public sealed partial class World
 
     // Application notifications
 
+    // Cached so a focus change allocates nothing.
+    static readonly Action<Component> s_pause = static c => c.OnApplicationPause(true);
+    static readonly Action<Component> s_resume = static c => c.OnApplicationPause(false);
+    static readonly Action<Component> s_quit = static c => c.OnApplicationQuit();
+
     public void SetPaused(bool paused)
     {
         if (IsPaused == paused) return;
         IsPaused = paused;
-        Lifecycle.Broadcast(c => c.OnApplicationPause(paused));
+        Lifecycle.Broadcast(paused ? s_pause : s_resume);
     }
 
     /// <summary>Asks the host to quit after this frame, through the quit notification.</summary>
@@ -143,7 +148,7 @@ public sealed partial class World
     {
         if (IsQuitting) return;
         IsQuitting = true;
-        Lifecycle.Broadcast(c => c.OnApplicationQuit());
+        Lifecycle.Broadcast(s_quit);
         Quitting?.Invoke();
     }
 

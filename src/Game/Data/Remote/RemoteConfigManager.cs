@@ -1,0 +1,68 @@
+using System.Globalization;
+using Corvane.Core;
+using Engine;
+using Engine.Rendering;
+using Engine.Services;
+
+namespace Wraithwatch.Data;
+
+/// <summary>
+/// Fetches the remote configuration once when it wakes and applies every completed fetch: the revive and
+/// double-reward chances and the battle level overrides. Until a fetch completes the defaults stay in force.
+/// </summary>
+public sealed class RemoteConfigManager : Singleton<RemoteConfigManager>
+{
+    public const string KeyRevive = "probRevive";
+    public const string KeyDoubleReward = "probDoubleReward";
+    public const string KeyBattleConfig = "battleConfig";
+
+    public RemoteConfigJson? remoteJson;
+    public float probabilityRevive = 10f;
+    public float probabilityDoubleReward = 10f;
+    public int sellCharGems = 10;
+    public int sellClothGems = 3;
+    public int sellMultiply = 2;
+    public TextMesh? debugLabel;
+
+    IRemoteConfig? _remote;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (Instance != this) return;
+        _remote = World.GetService<IRemoteConfig>();
+        if (_remote == null)
+        {
+            Log.Warning("RemoteConfigManager: no remote configuration service; the defaults stay in force");
+            return;
+        }
+        _remote.FetchCompleted += ApplyRemoteSettings;
+        _remote.FetchAsync();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_remote != null) _remote.FetchCompleted -= ApplyRemoteSettings;
+        _remote = null;
+    }
+
+    /// <summary>Applies what the service holds after a fetch; missing keys give 0 and "{}", not this component's defaults.</summary>
+    public void ApplyRemoteSettings(RemoteConfigResponse response)
+    {
+        var remote = _remote ?? World.GetService<IRemoteConfig>();
+        if (remote == null) return;
+        probabilityRevive = remote.GetFloat(KeyRevive, 0f);
+        probabilityDoubleReward = remote.GetFloat(KeyDoubleReward, 0f);
+        if (debugLabel != null)
+            debugLabel.Text = "# " + probabilityRevive.ToString(CultureInfo.InvariantCulture) + " # " + probabilityDoubleReward.ToString(CultureInfo.InvariantCulture);
+
+        var battleConfig = remote.GetString(KeyBattleConfig, "{}");
+        if (remoteJson == null)
+        {
+            Log.Warning("RemoteConfigManager: no remoteJson to receive \"battleConfig\"");
+            return;
+        }
+        if (!JsonOverwrite.TryOverwrite(battleConfig, remoteJson, out var error))
+            Log.Warning($"RemoteConfigManager: \"battleConfig\" was not applied ({error}); the battle overrides stay as they were");
+    }
+}

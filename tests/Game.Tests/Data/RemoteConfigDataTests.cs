@@ -1,0 +1,103 @@
+using System.Numerics;
+using Corvane.Core;
+using Engine;
+using Engine.Rendering;
+using Engine.Services;
+using Wraithwatch.Data;
+
+namespace Wraithwatch.Game.Tests.Data;
+
+public class RemoteConfigDataTests
+{
+    sealed class Setup : IDisposable
+    {
+        public readonly DataWorld World = new();
+        public readonly RemoteConfigJson Overrides = new() { Name = "RemoteBattles" };
+
+        public Setup(string? fetched)
+        {
+            var contentDefault = Path.Combine(World.Folder, "content-remote-config.json");
+            File.WriteAllText(contentDefault, "{}");
+            if (fetched != null) File.WriteAllText(Path.Combine(World.Folder, LocalRemoteConfig.FileName), fetched);
+            World.World.SetService<IRemoteConfig>(new LocalRemoteConfig(World.World, World.Folder, contentDefault));
+            Overrides.remoteBattleSetup.Add(new RemoteBattleConfig { idIdentifier = "Battle_C", level_min = 3, level_max = 4 });
+        }
+
+        public RemoteConfigManager Wake(TextMesh? label = null)
+        {
+            var manager = new RemoteConfigManager { remoteJson = Overrides, debugLabel = label };
+            new GameObject("remote").AddComponent(manager);
+            return manager;
+        }
+
+        public void Dispose() => World.Dispose();
+    }
+
+    [Fact]
+    public void The_defaults_hold_until_the_fetch_completes_and_a_configuration_with_only_battleConfig_zeroes_both_chances()
+    {
+        using var setup = new Setup("""{ "battleConfig": { "remoteBattleSetup": [] } }""");
+        var manager = setup.Wake();
+        Assert.Equal((10f, 10f, 10, 3, 2), (manager.probabilityRevive, manager.probabilityDoubleReward, manager.sellCharGems, manager.sellClothGems, manager.sellMultiply));
+
+        setup.World.Host.RunFrames(2);
+
+        Assert.Equal((0f, 0f), (manager.probabilityRevive, manager.probabilityDoubleReward));
+        Assert.Empty(setup.Overrides.remoteBattleSetup);
+        int offers = 0;
+        for (int i = 0; i < 1000; i++)
+            if (CorvUtil.CheckPercenet(manager.probabilityRevive, 100f)) offers++;
+        Assert.Equal(0, offers);
+    }
+
+    [Fact]
+    public void A_fetched_battle_list_replaces_the_authored_one_entry_by_entry_from_the_defaults()
+    {
+        using var setup = new Setup("""
+            { "probRevive": 30, "probDoubleReward": 5,
+              "battleConfig": { "remoteBattleSetup": [ { "idIdentifier": "Battle_B", "level_max": 5 } ] } }
+            """);
+        var label = new GameObject("label").AddComponent<TextMesh>();
+        var manager = setup.Wake(label);
+        setup.World.Host.RunFrames(2);
+
+        Assert.Equal((30f, 5f), (manager.probabilityRevive, manager.probabilityDoubleReward));
+        Assert.Equal("# 30 # 5", label.Text);
+
+        var b = new BattleData { caseIdIdentifier = "Battle_B" };
+        b.bossWave.groupSpawn.minMaxLevel = new Vector2(8, 9);
+        b.TryToUpdateDataFromRemoteConfig();
+        Assert.Equal(new Vector2(1, 5), b.battleWave.groupSpawn.minMaxLevel);
+        Assert.Equal(new Vector2(8, 9), b.bossWave.groupSpawn.minMaxLevel);
+
+        var c = new BattleData { caseIdIdentifier = "Battle_C" };
+        c.TryToUpdateDataFromRemoteConfig();
+        Assert.Equal(new Vector2(1, 4), c.battleWave.groupSpawn.minMaxLevel);
+    }
+
+    [Fact]
+    public void A_configuration_without_battleConfig_keeps_the_authored_list_and_a_bad_one_changes_nothing()
+    {
+        using (var setup = new Setup("""{ "probRevive": 50 }"""))
+        {
+            setup.Wake();
+            setup.World.Host.RunFrames(2);
+            Assert.Equal("Battle_C", Assert.Single(setup.Overrides.remoteBattleSetup).idIdentifier);
+        }
+        using (var setup = new Setup("""{ "battleConfig": "{ \"remoteBattleSetup\": [ { \"level_min\": \"high\" } ] }" }"""))
+        {
+            setup.Wake();
+            setup.World.Host.RunFrames(2);
+            Assert.Equal("Battle_C", Assert.Single(setup.Overrides.remoteBattleSetup).idIdentifier);
+        }
+    }
+
+    [Fact]
+    public void A_fetch_that_never_completes_leaves_the_defaults()
+    {
+        using var world = new DataWorld();
+        var manager = new GameObject("remote").AddComponent<RemoteConfigManager>();
+        world.Host.RunFrames(3);
+        Assert.Equal((10f, 10f), (manager.probabilityRevive, manager.probabilityDoubleReward));
+    }
+}
