@@ -207,16 +207,20 @@ public class CatalogueContentTests
 
         var remote = reader.Fill(new RemoteConfigManager(), "RemoteConfigManager");
         Assert.NotNull(remote.remoteJson);
-        var sample = new RemoteConfigJson();
-        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(Root, "remote", "sample-remote-config.json")));
-        Assert.True(JsonOverwrite.TryOverwrite(doc.RootElement.GetProperty("battleConfig").GetRawText(), sample, out var error), error);
-        Assert.NotEmpty(sample.remoteBattleSetup);
-        foreach (var entry in sample.remoteBattleSetup)
+        foreach (var (file, overrides) in new[] { ("remote-config.json", false), ("sample-remote-config.json", true) })
         {
-            var battle = assets.Load<BattleData>(entry.idIdentifier);
-            foreach (var enemy in battle.battleWave.possibleEnemies) Assert.True(enemy.characterStats!.HasNextLevel(entry.level_max));
+            using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(Root, "remote", file)));
+            Assert.InRange(doc.RootElement.GetProperty(RemoteConfigManager.KeyRevive).GetSingle(), 0f, 100f);
+            Assert.InRange(doc.RootElement.GetProperty(RemoteConfigManager.KeyDoubleReward).GetSingle(), 0f, 100f);
+            var received = remote.remoteJson!.Clone<RemoteConfigJson>();
+            Assert.True(JsonOverwrite.TryOverwrite(doc.RootElement.GetProperty(RemoteConfigManager.KeyBattleConfig).GetRawText(), received, out var error), error);
+            Assert.Equal(overrides, received.remoteBattleSetup.Count > 0);
+            foreach (var entry in received.remoteBattleSetup)
+            {
+                var battle = assets.Load<BattleData>(entry.idIdentifier);
+                foreach (var enemy in battle.battleWave.possibleEnemies) Assert.True(enemy.characterStats!.HasNextLevel(entry.level_max));
+            }
         }
-        Assert.True(doc.RootElement.GetProperty("probRevive").GetSingle() >= 0);
     }
 
     static readonly string[] s_interfaceTerms =
