@@ -96,6 +96,37 @@ public class CatalogueContentTests
         }
     }
 
+    // A pessimistic race for the opening battle: every monster of a group keeps hitting the least defended
+    // employee until the whole group is dead, element advantage is ignored, and the player taps three times a second.
+    [Fact]
+    public void Any_two_starting_employees_win_the_first_battle_by_tapping()
+    {
+        const float TapsPerSecond = 3f, TapShare = 0.5f;
+        var assets = Assets();
+        var first = Campaign(assets).Single(b => b.GetBattleDifficultSetupByDifficult(Difficult.NORMAL)!.unlock);
+        var starters = All<CharacterSetup>(assets, "characters").Where(c => !c.isEnemy && c.tier == TierType.COMUM).ToList();
+        var wave = first.battleWave;
+        int count = (int)wave.groupSpawn.minMaxEnemies.Y, level = (int)wave.groupSpawn.minMaxLevel.Y;
+        for (int i = 0; i < starters.Count; i++)
+            for (int j = i + 1; j < starters.Count; j++)
+            {
+                var team = new[] { starters[i].characterStats!.GetSteupByLevel(1), starters[j].characterStats!.GetSteupByLevel(1) };
+                float health = team.Sum(e => e.health), weakest = team.Min(e => e.defense);
+                float taps = TapsPerSecond * team.Sum(e => (int)(e.power * TapShare));
+                float worst = 0f;
+                foreach (var monster in wave.possibleEnemies)
+                {
+                    var drawn = monster.characterStats!.GetSteupByLevel(level);
+                    float monsterHealth = monster.characterStats.GetSteupByLevel(monster.currentLevel).health;
+                    float teamDps = taps + team.Sum(e => Math.Max(0f, e.power - drawn.defense) / e.attackTime);
+                    float incoming = count * Math.Max(0f, drawn.power - weakest) / drawn.attackTime;
+                    worst = Math.Max(worst, count * monsterHealth / teamDps * incoming);
+                }
+                float taken = worst * wave.groupAmountToSpawn;
+                Assert.True(taken < health, $"{starters[i].Name} and {starters[j].Name} take {taken:0} of {health:0} health in {first.Name}");
+            }
+    }
+
     [Fact]
     public void The_campaign_runs_through_the_eight_neighbourhoods_with_a_boss_closing_each()
     {
