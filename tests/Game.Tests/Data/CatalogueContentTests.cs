@@ -158,6 +158,12 @@ public class CatalogueContentTests
         Assert.Contains(battles, b => b.rewardSetups.Any(r => r.coinType == CoinType.GEM));
         Assert.Contains(battles, b => b.rewardSetups.Any(r => r.coinType == CoinType.FRAGMENT));
         Assert.Contains(battles, b => b.keyToSaveWhenComplete == "keyGhostPathFree");
+
+        // The progression's order decides which battle opens next: the case numbers' order, every battle once.
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(Root, "campaign", "ProgressionManager.json")));
+        var order = doc.RootElement.GetProperty("battleDatas").EnumerateArray().Select(n => assets.Load<BattleData>(n.GetString()!)).ToList();
+        Assert.Equal(battles.OrderBy(b => b.caseNumber, StringComparer.Ordinal), order);
+        Assert.True(order[0].GetBattleDifficultSetupByDifficult(Difficult.NORMAL)!.unlock);
     }
 
     [Fact]
