@@ -27,7 +27,8 @@ public sealed class SaveStepProgression : SaveStepBase
         base.Load();
         var store = Store;
         var battles = Battles;
-        if (battles == null) return;
+        // No campaign authored yet: nothing to load, and nothing to open.
+        if (battles == null || battles.Count == 0) return;
         bool anyStored = false;
         var stored = new List<BattleDifficultSetup>?[battles.Count];
         for (int i = 0; i < battles.Count; i++)
