@@ -1,7 +1,6 @@
 using Engine;
 using Oriel.Cloth;
 using Wraithwatch.Data;
-using static Oriel.Library.LibraryGeneric;
 
 namespace Oriel.Save;
 
@@ -107,16 +106,5 @@ public sealed class SaveStepCloths : SaveStepBase
         foreach (var entry in clothsLibrary)
             if (entry != null && string.Equals(entry.Name, key, StringComparison.Ordinal)) return entry;
         return null;
-    }
-}
-
-/// <summary>Reads a stored tier back; a number outside the tiers keeps the catalogue's tier.</summary>
-static class RosterTiers
-{
-    public static TierType Read(int stored, TierType fallback, string key)
-    {
-        if (Enum.IsDefined((TierType)stored)) return (TierType)stored;
-        Log.Warning($"'{key}' was stored with tier {stored}, which is no tier; it keeps {fallback}");
-        return fallback;
     }
 }
