@@ -64,13 +64,16 @@ public sealed record MusicDefinition
 /// One voice of a piece: an instrument and its notes, either as a <see cref="Pattern"/> ("C4 8, E4 8, G4 4, r 8":
 /// a note or r for a rest, then the note value, 4 a quarter, 8 an eighth, with "." for dotted; a missing value repeats
 /// the last one) or as <see cref="Steps"/> ("C4 - E4 . G4 - - -": one token a step of <see cref="StepValue"/>,
-/// "-" holds the note before, "." rests, "|" marks bars and is skipped).
+/// "-" holds the note before, "." rests, "|" marks bars and is skipped). Either can be written as a list of lines.
 /// </summary>
 public sealed record MusicTrack
 {
     public string Name { get; init; } = "";
     public Instrument Instrument { get; init; } = new();
+    [System.Text.Json.Serialization.JsonConverter(typeof(TextLinesJsonConverter))]
     public string? Pattern { get; init; }
+
+    [System.Text.Json.Serialization.JsonConverter(typeof(TextLinesJsonConverter))]
     public string? Steps { get; init; }
     public int StepValue { get; init; } = 16;
 

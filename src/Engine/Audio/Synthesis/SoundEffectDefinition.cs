@@ -36,6 +36,10 @@ public sealed record SoundEffectDefinition
     public float LowPass { get; init; }
     public float HighPass { get; init; }
 
+    /// <summary>Cut-offs reached at the end, swept evenly in pitch like the frequency (a moving band reads as a vowel or a whoosh); none holds them.</summary>
+    public float? LowPassEnd { get; init; }
+    public float? HighPassEnd { get; init; }
+
     /// <summary>Seeds the noise waveform, so the same definition always renders the same samples.</summary>
     public int Seed { get; init; } = 1;
 
@@ -75,8 +79,17 @@ public sealed record SoundEffectDefinition
         }
         errors.Check(LowPass >= 0 && LowPass <= 20000, "lowPass", $"{LowPass} must be 0 (off) or a cut-off up to 20000 Hz");
         errors.Check(HighPass >= 0 && HighPass <= 20000, "highPass", $"{HighPass} must be 0 (off) or a cut-off up to 20000 Hz");
+        CheckSweep(errors, LowPassEnd, LowPass, "lowPass");
+        CheckSweep(errors, HighPassEnd, HighPass, "highPass");
         errors.ThrowIfAny(source);
     }
 
     static bool IsFrequency(float f) => f >= 1 && f <= 20000;
+
+    static void CheckSweep(DefinitionErrors errors, float? end, float start, string field)
+    {
+        if (end is not float f) return;
+        errors.Check(IsFrequency(f), $"{field}End", $"{f} must be from 1 to 20000 Hz");
+        errors.Check(start > 0, $"{field}End", $"sweeps from {field}, which is off; give {field} a cut-off too");
+    }
 }
