@@ -49,7 +49,7 @@ public class AnimationClipFilesTests
     public void A_track_over_several_paths_gives_each_path_its_curve()
     {
         var clip = AnimationClipReader.Read("fade", """
-            { "length": 1, "tracks": [ { "paths": ["head", "leg_l/shoe"], "property": "alpha", "keys": [[0, 1], [1, 0]] } ] }
+            { "length": 1, "tracks": [ { "paths": ["head", "leg_l/shoe"], "property": "Alpha", "keys": [[0, 1], [1, 0]] } ] }
             """, out var problems)!;
         Assert.Empty(problems);
         Assert.Equal(["head", "leg_l/shoe"], clip.Curves.Select(c => c.Path));
@@ -59,6 +59,7 @@ public class AnimationClipFilesTests
 
     [Theory]
     [InlineData("""{ "tracks": [ { "paths": [""], "property": "Spin", "keys": [[0, 1]] } ] }""", "tracks[0].property: 'Spin' is not one of")]
+    [InlineData("""{ "tracks": [ { "paths": [""], "property": "scalex", "keys": [[0, 1]] } ] }""", "tracks[0].property: 'scalex' is not one of")]
     [InlineData("""{ "length": 1, "tracks": [ { "paths": [""], "property": "ScaleX", "keys": [[0, 1], [2, 1]] } ] }""", "tracks[0].keys[1]: time 2 is past the clip's length 1")]
     [InlineData("""{ "tracks": [ { "paths": [""], "property": "ScaleX", "keys": [[0.5, 1], [0.2, 1]] } ] }""", "tracks[0].keys[1]: time 0.2 comes before")]
     [InlineData("""{ "tracks": [ { "paths": [""], "property": "ScaleX", "keys": [[0, "big"]] } ] }""", "tracks[0].keys[0] value: must be a finite number")]

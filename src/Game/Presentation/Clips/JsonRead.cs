@@ -20,7 +20,7 @@ internal static class JsonRead
             if (required) problems.Add($"{field}.{name}: missing (one of {string.Join(", ", System.Enum.GetNames<T>())})");
             return null;
         }
-        if (e.ValueKind == JsonValueKind.String && System.Enum.TryParse<T>(e.GetString(), ignoreCase: true, out var v) && System.Enum.IsDefined(v)
+        if (e.ValueKind == JsonValueKind.String && System.Enum.TryParse<T>(e.GetString(), ignoreCase: false, out var v) && System.Enum.IsDefined(v)
             && !int.TryParse(e.GetString(), out _))
             return v;
         problems.Add($"{field}.{name}: '{e}' is not one of {string.Join(", ", System.Enum.GetNames<T>())}");
