@@ -50,7 +50,7 @@ public static class GameLauncher
     {
         var world = new World(options.Seed);
         world.SetService(new LaunchSettings { Language = options.Language, DataDirectory = paths?.Root, ContentDirectory = content });
-        if (paths != null) world.SetService(paths);
+        if (paths != null) PlatformSetup.Install(world, paths, content, options.Language);
         GameScenes.Register(world);
         world.Scenes.LoadScene(0);
         return world;
