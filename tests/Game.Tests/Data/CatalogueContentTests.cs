@@ -260,6 +260,57 @@ public class CatalogueContentTests
         }
     }
 
+    // Employee portraits are the one sheet the art does not draw yet; everything else the catalogue names must exist.
+    const string PortraitSheet = "portraits";
+    static readonly string[] s_spriteMembers =
+    [
+        "iconHead", "icon", "spriteReference", "sprite", "spriteBgCard", "spPreLevel", "spriteCoinReau", "spriteCoinGem",
+        "spriteCoinFragment", "levelStartNotComplete", "levelStartComplete", "levelCurrentCaseIcon", "levelCaseIcon",
+    ];
+
+    [Fact]
+    public void Every_sprite_the_catalogue_names_is_drawn_and_hair_and_faces_name_drawn_parts()
+    {
+        var art = Engine.Assets.PixelArt.PixelArtLibrary.Load(Path.Combine(Root, "art"));
+        var names = new SortedSet<string>(StringComparer.Ordinal);
+        var hair = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var folder in new[] { "characters", "cloths", "library", "ghostpath" })
+            foreach (var file in Directory.GetFiles(Path.Combine(Root, folder), "*.json", SearchOption.AllDirectories))
+            {
+                using var doc = JsonDocument.Parse(File.ReadAllText(file));
+                CollectStrings(doc.RootElement, s_spriteMembers, names);
+                CollectStrings(doc.RootElement, ["prefabHair"], hair);
+            }
+        var missing = names.Where(n => !n.StartsWith(PortraitSheet + "/", StringComparison.Ordinal) && !art.TryGetSprite(n, out _)).ToList();
+        Assert.True(missing.Count == 0, "not drawn: " + string.Join(", ", missing));
+        Assert.Contains(names, n => n.StartsWith("monsters_", StringComparison.Ordinal));
+        Assert.All(hair, h => Assert.True(art.TryGetSprite("hair/" + h["Hair_".Length..], out _), h));
+
+        var assets = Assets();
+        foreach (var e in All<CharacterSetup>(assets, "characters").Where(c => !c.isEnemy))
+        {
+            var face = e.prefabFace!.Name["Face_".Length..];
+            Assert.Contains(face, new[] { "calm", "cheerful", "fierce", "startled", "drowsy", "cheeky", "hurt", "glum", "steady" });
+        }
+    }
+
+    static void CollectStrings(JsonElement element, string[] members, ISet<string> found)
+    {
+        if (element.ValueKind == JsonValueKind.Array)
+        {
+            foreach (var item in element.EnumerateArray()) CollectStrings(item, members, found);
+            return;
+        }
+        if (element.ValueKind != JsonValueKind.Object) return;
+        foreach (var p in element.EnumerateObject())
+        {
+            if (Array.IndexOf(members, p.Name) >= 0 && p.Value.ValueKind == JsonValueKind.String) found.Add(p.Value.GetString()!);
+            else if (Array.IndexOf(members, p.Name) >= 0 && p.Value.ValueKind == JsonValueKind.Array)
+                foreach (var item in p.Value.EnumerateArray()) { if (item.ValueKind == JsonValueKind.String) found.Add(item.GetString()!); }
+            else CollectStrings(p.Value, members, found);
+        }
+    }
+
     static readonly string[] s_interfaceTerms =
     [
         "Popups/Confirm", "Popups/Exit/Description", "Popups/Exit/Title", "Popups/Quit", "Popups/RemoveCloth",
