@@ -45,6 +45,7 @@ public class CatalogueContentTests
             Assert.All(e.characterStats.characterLevelSetup, row => Assert.Equal(5, row.unlockCost.Count));
             Assert.True(e.prefabHair.Count > 0 && e.prefabFace != null && e.GetPrefab() != null, $"{where}: hair, face and body");
             Assert.True(e.comboAnimationReference != null && e.audioComboList.Count > 0, $"{where}: combo animation and sounds");
+            Assert.All(e.audioComboList, v => Assert.True(File.Exists(Path.Combine(Root, "audio", "sfx", v.Name + ".json")), $"{where}: no sound {v.Name}"));
             Assert.True(e.iconHead != null && e.iconHead.HasSubObject, $"{where}: portrait");
             Assert.Equal(1, e.currentLevel);
             Assert.Equal(3, e.defaultClothSetup.Select(c => c.clothType).Distinct().Count());
