@@ -35,6 +35,8 @@ public class BattleWindowTests
         {
             LevelManager.Instance!.battleData = data;
             LevelManager.Instance.Init(Difficult.NORMAL);
+            // The window's frames follow the wall clock: reveal the monsters now rather than when the team arrives.
+            LevelManager.Instance.currEnemyGroup!.ShowChars();
         }
     }
 
@@ -121,9 +123,16 @@ public class BattleWindowTests
         var shot = Shoot(loading: false, frames: 240);
         var screen = new Rect(0, 0, 1920, 1080);
         Assert.True(shot.DistinctColours(screen) > 20, $"only {shot.DistinctColours(screen)} colours");
-        // Fire and water outlines of the monsters are on screen.
-        Assert.True(shot.Count(screen, c => c.R > 220 && c.G < 140 && c.B < 100) > 50, "no fire outline");
-        Assert.True(shot.Count(screen, c => c.B > 220 && c.R < 120) > 50, "no water outline");
+        // The monsters are drawn at random from the four elements: at least one element outline is on screen.
+        int outlines = 0;
+        foreach (var element in new[] { Elements.EARTH, Elements.WATER, Elements.FIRE, Elements.AIR })
+        {
+            var c32 = MonsterSilhouette.ElementColor(element).ToColor32();
+            outlines += shot.Count(screen, c => Math.Abs(c.R - c32.R) < 12 && Math.Abs(c.G - c32.G) < 12 && Math.Abs(c.B - c32.B) < 12);
+        }
+        Assert.True(outlines > 200, $"{outlines} outline pixels");
+        // The team's tinted skin is there too.
+        Assert.True(shot.Count(screen, c => c.R > 200 && c.G > 150 && c.G < 215 && c.B > 120 && c.B < 180) > 100, "no skin");
     }
 
     [WindowFact]
