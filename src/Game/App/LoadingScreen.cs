@@ -30,12 +30,12 @@ public static class LoadingScreen
         var panel = Image(root, "Panel", FrameArt.Panel(), Color.White);
         panel.Type = ImageType.Sliced;
         panel.PixelsPerUnitMultiplier = 1f / FrameArt.PixelScale;
-        At(panel.RectTransform, new Rect(610, 390, 700, 300));
+        At(panel.RectTransform, new Rect(610, 350, 700, 360));
 
         var ghostSprite = Sprite.FromTexture(GhostArt.Ghost());
         var ghost = Image(root, "Ghost", ghostSprite, Color.White.WithAlpha(0.9f));
-        var ghostSize = new Vector2(ghostSprite.Region.Width, ghostSprite.Region.Height) * 4f;
-        ghost.RectTransform.Place(Vector2.Zero, ghostSize, new Vector2(960 - ghostSize.X / 2, 430));
+        var ghostSize = new Vector2(ghostSprite.Region.Width, ghostSprite.Region.Height) * 6f;
+        ghost.RectTransform.Place(Vector2.Zero, ghostSize, new Vector2(960 - ghostSize.X / 2, 400));
 
         var label = root.CreateChild("Label").GameObject.AddComponent<Text>();
         label.Content = Translate(world, LoadingTerm, "Loading...");
@@ -43,13 +43,13 @@ public static class LoadingScreen
         label.Color = Color.FromHex("#eafff6");
         label.Alignment = Alignment.MiddleCenter;
         label.Wrap = false;
-        At(label.RectTransform, new Rect(630, 430 + ghostSize.Y, 660, 70));
+        At(label.RectTransform, new Rect(630, 410 + ghostSize.Y, 660, 70));
 
-        At(Image(root, "BarTrack", null, Color.FromHex("#1d1740")).RectTransform, new Rect(700, 620, 520, 18));
+        At(Image(root, "BarTrack", null, Color.FromHex("#1d1740")).RectTransform, new Rect(700, 630, 520, 18));
         var bar = Image(root, "Bar", null, s_ghostGreen.WithAlpha(0.85f));
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
-        At(bar.RectTransform, new Rect(700, 620, 520, 18));
+        At(bar.RectTransform, new Rect(700, 630, 520, 18));
 
         var view = canvas.GameObject.AddComponent<LoadingScreenView>();
         view.group = group;

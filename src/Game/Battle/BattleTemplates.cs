@@ -63,7 +63,7 @@ public static class BattleTemplates
         var pattern = root.AddComponent<AttackPattern>();
         for (int i = 0; i < slots; i++)
         {
-            float y = (i % 2 == 0 ? 0.9f : -0.9f) + (i / 2) * 0.3f;
+            float y = (i % 2 == 0 ? 1.3f : -1.3f) + (i / 2) * 0.3f;
             var hero = new GameObject("Hero" + i, root.Transform);
             hero.Transform.LocalPosition = new Vector3(1.5f - (i / 2) * 1.6f, y, 0f);
             pattern.positionsHeroes.Add(hero);

@@ -14,6 +14,7 @@ public sealed class CharacterAbilitiesAttack : CharacterAbilitiesBase
 
     // Bumped by every start and stop, so a routine can tell that a blow of its own replaced it.
     int _generation;
+    WaitForSeconds? _wait;
 
     Action<GameObject>? _onTargetKill;
     Action? _playAttackAnimation;
@@ -84,7 +85,9 @@ public sealed class CharacterAbilitiesAttack : CharacterAbilitiesBase
             Face(target);
             if (_generation != generation) yield break;
             float wait = stats != null ? stats.CurrentLevelSetup().attackTime : 1f;
-            yield return new WaitForSeconds(wait);
+            // One wait object per attack time, so a blow allocates nothing.
+            if (_wait == null || _wait.Seconds != wait) _wait = new WaitForSeconds(wait);
+            yield return _wait;
         }
     }
 
