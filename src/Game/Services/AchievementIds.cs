@@ -46,5 +46,6 @@ public static class AchievementIds
     };
 
     /// <summary>Percent of <paramref name="target"/> reached, worked in single precision and not clamped (60 of 50 is 120).</summary>
-    public static double Percent(int count, float target) => count / target * 100f;
+    // Multiplied before the division so whole percents come out exact: 60 / 50f * 100f would give 120.000008.
+    public static double Percent(int count, float target) => count * 100f / target;
 }
