@@ -56,4 +56,21 @@ public sealed class AchievementCatalogueTests
         Assert.Equal(AchievementCatalogue.LeaderboardTerm, board.Title);
         Assert.Equal("Quick Fingers", AchievementCatalogue.Achievements(null).Single(a => a.Id == "Taps 200").Title);
     }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("pt-BR")]
+    public void The_shipped_tables_name_every_achievement_and_the_leaderboard_in_each_language(string language)
+    {
+        var tables = TermTables.LoadFolder(Path.Combine(Wraithwatch.Game.Tests.Data.ShippedContentTests.ContentRoot(), "texts"));
+        var localization = new TermLocalization(tables, language, fallbackLanguage: language);
+
+        foreach (var a in AchievementCatalogue.Achievements(localization))
+        {
+            Assert.StartsWith("Achievements/", a.Title);
+            Assert.True(tables.TryGet(language, a.Title, out _), a.Title);
+            Assert.True(tables.TryGet(language, a.Description, out _), a.Description);
+        }
+        Assert.Equal(AchievementCatalogue.LeaderboardTerm, Assert.Single(AchievementCatalogue.Leaderboards(localization)).Title);
+    }
 }
