@@ -15,6 +15,13 @@ public static class GameLauncher
 
     public static int Run(LaunchOptions options)
     {
+        if (options.CheckContent || options.ImportStats)
+        {
+            var root = FindContent(options);
+            return options.CheckContent
+                ? ContentTools.CheckContent(root, Console.Out, Console.Error)
+                : ContentTools.ImportStats(root, Console.Out, Console.Error);
+        }
         DataPaths paths;
         try { paths = DataPaths.Resolve(options.DataDirectory); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
@@ -34,7 +41,7 @@ public static class GameLauncher
             }
             if (options.Bench != null) return EngineBench.Run(options);
 
-            string? content = ContentFolder.Find(AppContext.BaseDirectory, Environment.CurrentDirectory);
+            string? content = FindContent(options);
             if (content == null) Log.Warning("no content folder found next to the executable or above the working folder");
             var world = CreateWorld(options, paths, content);
             return options.Headless ? RunHeadless(world, options) : RunWindowed(world, options, data);
@@ -44,6 +51,12 @@ public static class GameLauncher
             Log.CloseFile();
         }
     }
+
+    /// <summary>The folder --content-dir names, else the content/ beside the executable or above the working folder.</summary>
+    public static string? FindContent(LaunchOptions options) =>
+        options.ContentDirectory != null
+            ? Path.GetFullPath(options.ContentDirectory)
+            : ContentFolder.Find(AppContext.BaseDirectory, Environment.CurrentDirectory);
 
     /// <summary>A world with the game's scenes registered and scene 0 on its way.</summary>
     public static World CreateWorld(LaunchOptions options, DataPaths? paths, string? content)

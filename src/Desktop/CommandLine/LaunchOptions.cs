@@ -19,4 +19,11 @@ public sealed record LaunchOptions
 
     /// <summary>The benchmark to run instead of the game ("engine"), or null.</summary>
     public string? Bench { get; init; }
+
+    /// <summary>The content folder to read instead of the one found beside the game, or null.</summary>
+    public string? ContentDirectory { get; init; }
+
+    /// <summary>Run the content check (or the stat import) instead of the game.</summary>
+    public bool CheckContent { get; init; }
+    public bool ImportStats { get; init; }
 }

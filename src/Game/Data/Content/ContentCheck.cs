@@ -47,7 +47,9 @@ public sealed partial class ContentCheck
         check.CheckSounds(SoundLibrary.Load(check._root));
         check.CheckArt(PixelArtLibrary.Load(Path.Combine(check._root, ArtFolder)));
         check.CheckTerms();
-        return new ContentCheckResult(check._problems, check._assetCount);
+        // File by file, each file's problems in the order they were found.
+        var problems = check._problems.OrderBy(static p => p.File, StringComparer.Ordinal).ToList();
+        return new ContentCheckResult(problems, check._assetCount);
     }
 
     void CheckData()

@@ -6,6 +6,9 @@ public sealed record ContentProblem(string File, string Field, string Reason)
     /// <summary>The field of a problem that concerns the whole file.</summary>
     public const string WholeFile = "(file)";
 
+    static readonly System.Text.RegularExpressions.Regex s_jsonPath =
+        new(@"\s*Path: \$\.?(?<path>[^ |]*) \| LineNumber: (?<line>\d+).*$", System.Text.RegularExpressions.RegexOptions.Singleline);
+
     public override string ToString() => $"{File}: {Field}: {Reason}";
 
     /// <summary>
@@ -38,6 +41,15 @@ public sealed record ContentProblem(string File, string Field, string Reason)
 
     static (string Field, string Reason) SplitField(string text)
     {
+        // The JSON reader's own messages carry the field at their end: "... Path: $.currentLevel | LineNumber: 0 | ...".
+        var json = s_jsonPath.Match(text);
+        if (json.Success)
+        {
+            var reason = text[..json.Index].TrimEnd();
+            var path = json.Groups["path"].Value;
+            var at = $"line {int.Parse(json.Groups["line"].Value, System.Globalization.CultureInfo.InvariantCulture) + 1}";
+            return path.Length == 0 ? (WholeFile, $"{reason} ({at})") : ($"{path} ({at})", reason);
+        }
         int cut = text.IndexOf(": ", StringComparison.Ordinal);
         if (cut <= 0) return (WholeFile, text);
         var field = text[..cut];

@@ -1,0 +1,43 @@
+using Wraithwatch.Data;
+
+namespace Wraithwatch.Game.Tests.Data;
+
+/// <summary>The whole content check: a sound folder passes, and each kind of damage is named by file, field and reason.</summary>
+public class ContentCheckTests
+{
+    [Fact]
+    public void The_minimal_folder_passes_and_counts_its_assets()
+    {
+        var result = new ContentCheckFixture().Check();
+        Assert.True(result.IsOk, string.Join("\n", result.Problems));
+        // 7 data files, 10 effects + the voice line, 6 music pieces, 1 sheet + 1 palette, 2 languages.
+        Assert.Equal(7 + 11 + 6 + 2 + 2, result.AssetCount);
+    }
+}
+
+/// <summary>
+/// The whole check over the content the game ships. It needs the full catalogue (libraries, texts, every sprite and
+/// sound the catalogue names); until all of that is on the branch this test lists what is still missing.
+/// </summary>
+public class ShippedContentCheckTests
+{
+    [Fact]
+    [Trait("Content", "Shipped")]
+    public void The_shipped_content_passes_the_whole_check()
+    {
+        var result = ContentCheck.Run(ShippedContent.Root());
+        Assert.True(result.IsOk, $"{result.Problems.Count} problems:\n{string.Join("\n", result.Problems)}");
+        Assert.True(result.AssetCount > 0);
+    }
+}
+
+/// <summary>The repository's content/ folder.</summary>
+static class ShippedContent
+{
+    public static string Root()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Wraithwatch.slnx"))) return Path.Combine(dir.FullName, "content");
+        throw new DirectoryNotFoundException("the repository root (Wraithwatch.slnx) is not above the test folder");
+    }
+}
