@@ -61,11 +61,27 @@ public sealed class ContentCheckFixture
     /// <summary>Writes the folder and runs the check over it.</summary>
     public ContentCheckResult Check()
     {
-        using var content = new DataContent();
-        foreach (var (file, text) in Files) content.Write(file, text);
-        content.Write("texts/en.json", System.Text.Json.JsonSerializer.Serialize(English));
-        content.Write("texts/pt-BR.json", System.Text.Json.JsonSerializer.Serialize(Portuguese));
-        return ContentCheck.Run(content.Root);
+        var root = Directory.CreateTempSubdirectory("ww-content-check").FullName;
+        try
+        {
+            WriteTo(root);
+            return ContentCheck.Run(root);
+        }
+        finally { Directory.Delete(root, recursive: true); }
+    }
+
+    public void WriteTo(string root)
+    {
+        foreach (var (file, text) in Files) Write(root, file, text);
+        Write(root, "texts/en.json", System.Text.Json.JsonSerializer.Serialize(English));
+        Write(root, "texts/pt-BR.json", System.Text.Json.JsonSerializer.Serialize(Portuguese));
+    }
+
+    static void Write(string root, string relative, string text)
+    {
+        var path = Path.Combine(root, relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text);
     }
 
     string LibraryJson()
