@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Assets.PixelArt;
 using Wraithwatch.Data;
 using Wraithwatch.Data.Authoring;
 
@@ -33,6 +34,26 @@ public static class ContentTools
         foreach (var line in report.Problems) error.WriteLine($"wraithwatch: {line}");
         output.WriteLine($"stat import: {report.Updated.Count} updated, {report.Problems.Count} failed");
         return report.ExitCode;
+    }
+
+    /// <summary>--contact-sheet: every sheet's sprites on a labelled grid, written as a PNG; the art's problems are told too.</summary>
+    public static int ContactSheet(string? contentRoot, string path, TextWriter output, TextWriter error)
+    {
+        if (contentRoot == null) return NoContent(error);
+        var art = Quietly(() => PixelArtLibrary.Load(Path.Combine(contentRoot, ContentCheck.ArtFolder)));
+        foreach (var problem in art.Problems) error.WriteLine($"wraithwatch: art: {problem}");
+        var full = Path.GetFullPath(path);
+        try
+        {
+            Art.ContactSheet.Write(art, full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"wraithwatch: cannot write the contact sheet to {full}: {e.Message}");
+            return Failed;
+        }
+        output.WriteLine($"contact sheet: {art.SpriteCount} sprites of {art.Sheets.Count} sheets in {full}");
+        return 0;
     }
 
     static int NoContent(TextWriter error)

@@ -15,12 +15,12 @@ public static class GameLauncher
 
     public static int Run(LaunchOptions options)
     {
-        if (options.CheckContent || options.ImportStats)
+        if (options.RunsTool)
         {
             var root = FindContent(options);
-            return options.CheckContent
-                ? ContentTools.CheckContent(root, Console.Out, Console.Error)
-                : ContentTools.ImportStats(root, Console.Out, Console.Error);
+            if (options.CheckContent) return ContentTools.CheckContent(root, Console.Out, Console.Error);
+            if (options.ImportStats) return ContentTools.ImportStats(root, Console.Out, Console.Error);
+            return ContentTools.ContactSheet(root, options.ContactSheetPath!, Console.Out, Console.Error);
         }
         DataPaths paths;
         try { paths = DataPaths.Resolve(options.DataDirectory); }

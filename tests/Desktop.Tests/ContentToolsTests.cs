@@ -3,7 +3,7 @@ using Wraithwatch.Game.Tests.Data;
 
 namespace Wraithwatch.Desktop.Tests;
 
-/// <summary>--check-content and --import-stats: parsed, run over a folder of their own, and their exit codes.</summary>
+/// <summary>--check-content, --import-stats and --contact-sheet: parsed, run over a folder of their own, and their exit codes.</summary>
 public class ContentToolsTests : IDisposable
 {
     readonly string _root = Directory.CreateTempSubdirectory("ww-content-tools").FullName;
@@ -28,6 +28,8 @@ public class ContentToolsTests : IDisposable
         var error = new StringWriter();
         Assert.Equal(LaunchCommand.BadUsage, new LaunchCommand().Parse(["--check-content", "--import-stats"], TextWriter.Null, error).ExitCode);
         Assert.Contains("one at a time", error.ToString());
+        Assert.Equal(LaunchCommand.BadUsage, new LaunchCommand().Parse(["--contact-sheet", "a.png", "--import-stats"], TextWriter.Null, TextWriter.Null).ExitCode);
+        Assert.Equal("a.png", new LaunchCommand().Parse(["--contact-sheet", "a.png"], TextWriter.Null, TextWriter.Null).Options!.ContactSheetPath);
         error = new StringWriter();
         Assert.Equal(LaunchCommand.BadUsage, new LaunchCommand().Parse(["--content-dir", Path.Combine(_root, "nowhere")], TextWriter.Null, error).ExitCode);
         Assert.Contains("no folder", error.ToString());

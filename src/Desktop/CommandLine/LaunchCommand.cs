@@ -21,6 +21,7 @@ public sealed class LaunchCommand
     readonly Option<string?> _contentDir = new("--content-dir") { Description = "read the game's content from DIR instead of the content/ found beside the game", HelpName = "DIR" };
     readonly Option<bool> _checkContent = new("--check-content") { Description = "check every content file and what it names, print the problems and exit (1 when there are any)" };
     readonly Option<bool> _importStats = new("--import-stats") { Description = "rewrite the stat tables and outfit stats from their worksheets and exit (1 when one fails)" };
+    readonly Option<string?> _contactSheet = new("--contact-sheet") { Description = "write every sprite sheet's sprites on a labelled grid as a PNG and exit", HelpName = "FILE" };
     readonly Option<string?> _bench = new("--bench") { Description = "draw a benchmark frame through the engine and through bare Raylib, print both medians and their ratio", HelpName = "engine" };
 
     public LaunchCommand()
@@ -37,6 +38,7 @@ public sealed class LaunchCommand
         _root.Options.Add(_contentDir);
         _root.Options.Add(_checkContent);
         _root.Options.Add(_importStats);
+        _root.Options.Add(_contactSheet);
 
         _lang.Validators.Add(r =>
         {
@@ -83,8 +85,10 @@ public sealed class LaunchCommand
         // Values that did not convert are reported on their own; the combinations are checked on the rest.
         if (!TryValue(r, _headless, out bool headless) || !TryValue(r, _screenshot, out var screenshot) || !TryValue(r, _bench, out var bench)
             || !TryValue(r, _frames, out var frames) || !TryValue(r, _screenshotFrame, out var screenshotFrame)
-            || !TryValue(r, _checkContent, out bool checkContent) || !TryValue(r, _importStats, out bool importStats)) return;
-        if (checkContent && importStats) r.AddError("--check-content and --import-stats are run one at a time");
+            || !TryValue(r, _checkContent, out bool checkContent) || !TryValue(r, _importStats, out bool importStats)
+            || !TryValue(r, _contactSheet, out var contactSheet)) return;
+        if ((checkContent ? 1 : 0) + (importStats ? 1 : 0) + (contactSheet != null ? 1 : 0) > 1)
+            r.AddError("--check-content, --import-stats and --contact-sheet are run one at a time");
         if (headless && screenshot != null) r.AddError("--screenshot needs a window: leave out --headless");
         if (headless && bench != null) r.AddError("--bench draws in a window: leave out --headless");
         if (screenshot != null && frames is int last && screenshotFrame > last)
@@ -145,6 +149,7 @@ public sealed class LaunchCommand
             ContentDirectory = r.GetValue(_contentDir),
             CheckContent = r.GetValue(_checkContent),
             ImportStats = r.GetValue(_importStats),
+            ContactSheetPath = r.GetValue(_contactSheet),
         };
     }
 }

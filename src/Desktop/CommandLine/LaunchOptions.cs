@@ -26,4 +26,10 @@ public sealed record LaunchOptions
     /// <summary>Run the content check (or the stat import) instead of the game.</summary>
     public bool CheckContent { get; init; }
     public bool ImportStats { get; init; }
+
+    /// <summary>Write the art's contact sheet to this PNG instead of running the game, or null.</summary>
+    public string? ContactSheetPath { get; init; }
+
+    /// <summary>One of the content tools runs instead of the game.</summary>
+    public bool RunsTool => CheckContent || ImportStats || ContactSheetPath != null;
 }
