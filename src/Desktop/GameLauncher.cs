@@ -17,7 +17,9 @@ public static class GameLauncher
     {
         if (options.RunsTool)
         {
-            var root = FindContent(options);
+            var root = options.ContentDirectory != null
+                ? Path.GetFullPath(options.ContentDirectory)
+                : ContentFolder.FindForTools(AppContext.BaseDirectory, Environment.CurrentDirectory);
             if (options.CheckContent) return ContentTools.CheckContent(root, Console.Out, Console.Error);
             if (options.ImportStats) return ContentTools.ImportStats(root, Console.Out, Console.Error);
             return ContentTools.ContactSheet(root, options.ContactSheetPath!, Console.Out, Console.Error);
