@@ -22,6 +22,7 @@ public sealed class LaunchCommand
     readonly Option<bool> _checkContent = new("--check-content") { Description = "check every content file and what it names, print the problems and exit (1 when there are any)" };
     readonly Option<bool> _importStats = new("--import-stats") { Description = "rewrite the stat tables and outfit stats from their worksheets and exit (1 when one fails)" };
     readonly Option<string?> _contactSheet = new("--contact-sheet") { Description = "write every sprite sheet's sprites on a labelled grid as a PNG and exit", HelpName = "FILE" };
+    readonly Option<bool> _status = new("--status") { Description = "print what the saves hold (wallet, employees, pieces, campaign), one fact a line, and exit" };
     readonly Option<string?> _bench = new("--bench") { Description = "draw a benchmark frame through the engine and through bare Raylib, print both medians and their ratio", HelpName = "engine" };
 
     public LaunchCommand()
@@ -39,6 +40,7 @@ public sealed class LaunchCommand
         _root.Options.Add(_checkContent);
         _root.Options.Add(_importStats);
         _root.Options.Add(_contactSheet);
+        _root.Options.Add(_status);
 
         _lang.Validators.Add(r =>
         {
@@ -86,9 +88,12 @@ public sealed class LaunchCommand
         if (!TryValue(r, _headless, out bool headless) || !TryValue(r, _screenshot, out var screenshot) || !TryValue(r, _bench, out var bench)
             || !TryValue(r, _frames, out var frames) || !TryValue(r, _screenshotFrame, out var screenshotFrame)
             || !TryValue(r, _checkContent, out bool checkContent) || !TryValue(r, _importStats, out bool importStats)
-            || !TryValue(r, _contactSheet, out var contactSheet)) return;
-        if ((checkContent ? 1 : 0) + (importStats ? 1 : 0) + (contactSheet != null ? 1 : 0) > 1)
-            r.AddError("--check-content, --import-stats and --contact-sheet are run one at a time");
+            || !TryValue(r, _contactSheet, out var contactSheet) || !TryValue(r, _status, out bool status)) return;
+        if ((checkContent ? 1 : 0) + (importStats ? 1 : 0) + (contactSheet != null ? 1 : 0) + (status ? 1 : 0) > 1)
+            r.AddError("--check-content, --import-stats, --contact-sheet and --status are run one at a time");
+        // The report only reads the saves: it neither runs nor shows the game.
+        if (status && (headless || screenshot != null || bench != null || frames != null || r.GetResult(_windowed) != null))
+            r.AddError("--status only reads the saves: use it with --data-dir alone (not --headless, --windowed, --frames, --screenshot or --bench)");
         if (headless && screenshot != null) r.AddError("--screenshot needs a window: leave out --headless");
         if (headless && bench != null) r.AddError("--bench draws in a window: leave out --headless");
         if (screenshot != null && frames is int last && screenshotFrame > last)
@@ -150,6 +155,7 @@ public sealed class LaunchCommand
             CheckContent = r.GetValue(_checkContent),
             ImportStats = r.GetValue(_importStats),
             ContactSheetPath = r.GetValue(_contactSheet),
+            Status = r.GetValue(_status),
         };
     }
 }

@@ -32,4 +32,7 @@ public sealed record LaunchOptions
 
     /// <summary>One of the content tools runs instead of the game.</summary>
     public bool RunsTool => CheckContent || ImportStats || ContactSheetPath != null;
+
+    /// <summary>Print the save report instead of running the game.</summary>
+    public bool Status { get; init; }
 }
