@@ -35,6 +35,8 @@ public class ContentCheckDamageTests
         ["combo sound that does not exist"] = new(f => f.Replace(Ana, "\"shout\"", "\"shout\", \"scream\""), Ana, "audioComboList[1]", "no sound effect 'scream'"),
         ["music of a battle that does not exist"] = new(f => f.Files.Remove("audio/music/menu.json"), Battle, "musicType", "no music 'menu'"),
         ["sound type without its file"] = new(f => f.Files.Remove("audio/sfx/upgrade.json"), "audio/sfx/upgrade.json", "(file)", "AudioType.UPGRADE"),
+        ["clip that does not exist"] = new(f => f.Replace(Ana, "\"ana_idle\"", "\"ana_sleep\""), Ana, "animations[0].clip", "no clip 'ana_sleep'"),
+        ["broken clip file"] = new(f => f.Replace("animation/ana_idle.json", "\"ScaleY\"", "\"Height\""), "animation/ana_idle.json", "tracks[0].property", "Height"),
         ["term missing from a language"] = new(f => f.Portuguese.Remove("Chars/Ana/Name"), Ana, "keyCharName", "missing from texts/pt-BR.json"),
         ["term sets that differ"] = new(f => f.English["Only/English"] = "x", "texts/pt-BR.json", "Only/English", "texts/en.json has it"),
         ["language table with a bad term"] = new(f => f.Portuguese["Broken"] = null!, "texts/pt-BR.json", "(file)", "must be a text"),

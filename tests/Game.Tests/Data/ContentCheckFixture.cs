@@ -24,7 +24,8 @@ public sealed class ContentCheckFixture
             { "dataIdentifier": "Ana", "characterLevelSetup": [ { "level": 1, "power": 10, "defense": 1, "health": 100, "attackTime": 1, "unlockCost": [1, 2, 3, 4, 5] } ] }
             """;
         Files["characters/Ana.json"] = $$"""
-            { "keyCharName": "Chars/Ana/Name", "iconHead": "{{Sprite}}", "element": "FIRE", "characterStats": "Stats_Ana", "audioComboList": ["shout"] }
+            { "keyCharName": "Chars/Ana/Name", "iconHead": "{{Sprite}}", "element": "FIRE", "characterStats": "Stats_Ana", "audioComboList": ["shout"],
+              "animations": [ { "animationType": "IDLE", "clip": "ana_idle" } ] }
             """;
         Files["battles/Battle_1.json"] = """
             { "keyCaseName": "Cases/1/Name", "musicType": "MENU", "neighborhoodType": "SP_SE",
@@ -37,6 +38,7 @@ public sealed class ContentCheckFixture
         foreach (var type in Enum.GetValues<AudioType>()) Files[$"audio/sfx/{SoundNames.Of(type)}.json"] = Effect;
         Files["audio/sfx/shout.json"] = Effect;
         foreach (var type in Enum.GetValues<MusicType>()) Files[$"audio/music/{SoundNames.Of(type)}.json"] = Music;
+        Files["animation/ana_idle.json"] = """{ "length": 1, "loop": true, "tracks": [ { "paths": [""], "property": "ScaleY", "keys": [[0, 1], [1, 1]] } ] }""";
         Files["art/palettes/ink.json"] = """{ "K": "#101010" }""";
         Files["art/icons/icons.json"] = """{ "palette": "ink", "pixelsPerUnit": 32, "sprites": [ { "name": "dot", "rows": ["K"] } ] }""";
         foreach (var term in new[] { "Chars/Ana/Name", "Cases/1/Name", "Cloths/Hat/Name" }) AddTerm(term);

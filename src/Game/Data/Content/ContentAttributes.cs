@@ -15,3 +15,9 @@ public sealed class ContentTermAttribute : Attribute
 public sealed class ContentSoundAttribute : Attribute
 {
 }
+
+/// <summary>The field (or each item of the list) names an animation clip of content/animation; the content check looks it up.</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class ContentClipAttribute : Attribute
+{
+}

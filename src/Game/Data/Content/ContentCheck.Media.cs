@@ -1,6 +1,7 @@
 using Audio;
 using Engine.Assets.PixelArt;
 using Engine.Audio;
+using Wraithwatch.Presentation.Clips;
 
 namespace Wraithwatch.Data;
 
@@ -28,6 +29,15 @@ public sealed partial class ContentCheck
             else if (reference.Kind == ContentReferenceKind.Music && !sounds.IsMusic(reference.Name))
                 _problems.Add(new ContentProblem(file, reference.Field, $"no music '{reference.Name}' in {SoundLibrary.MusicFolder}"));
         }
+    }
+
+    void CheckClips(AnimationClipLibrary clips)
+    {
+        foreach (var line in clips.Problems) _problems.AddRange(ContentProblem.FromLoadError(line));
+        _assetCount += clips.Names.Count;
+        foreach (var (file, reference) in _references)
+            if (reference.Kind == ContentReferenceKind.Clip && !clips.Exists(reference.Name))
+                _problems.Add(new ContentProblem(file, reference.Field, $"no clip '{reference.Name}' in {AnimationClipLibrary.Folder}/"));
     }
 
     void CheckArt(PixelArtLibrary art)

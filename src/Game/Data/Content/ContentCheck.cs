@@ -1,6 +1,7 @@
 using Engine.Assets.PixelArt;
 using Engine.Audio;
 using Oriel.Library;
+using Wraithwatch.Presentation.Clips;
 
 namespace Wraithwatch.Data;
 
@@ -15,7 +16,7 @@ public sealed class ContentCheckResult
 
     public IReadOnlyList<ContentProblem> Problems { get; }
 
-    /// <summary>Content files, sounds, art sheets and palettes, and language tables that read.</summary>
+    /// <summary>Content files, sounds, clips, art sheets and palettes, and language tables that read.</summary>
     public int AssetCount { get; }
 
     public bool IsOk => Problems.Count == 0;
@@ -23,8 +24,8 @@ public sealed class ContentCheckResult
 
 /// <summary>
 /// The whole content check (--check-content and the shipped-content test): every data file and its references,
-/// the library entries the game looks up, the sprites, sounds and terms content names, and the art, sound and
-/// language files themselves.
+/// the library entries the game looks up, the sprites, sounds, clips and terms content names, and the art, sound,
+/// clip and language files themselves.
 /// </summary>
 public sealed partial class ContentCheck
 {
@@ -45,6 +46,7 @@ public sealed partial class ContentCheck
             return new ContentCheckResult([new ContentProblem(contentRoot, ContentProblem.WholeFile, "the content folder does not exist")], 0);
         check.CheckData();
         check.CheckSounds(SoundLibrary.Load(check._root));
+        check.CheckClips(AnimationClipLibrary.Load(check._root));
         check.CheckArt(PixelArtLibrary.Load(Path.Combine(check._root, ArtFolder)));
         check.CheckTerms();
         // File by file, each file's problems in the order they were found.

@@ -13,6 +13,7 @@ public enum ContentReferenceKind
     Sprite,
     SoundEffect,
     Music,
+    Clip,
     Term,
 }
 
@@ -20,7 +21,7 @@ public enum ContentReferenceKind
 public readonly record struct ContentReference(ContentReferenceKind Kind, string Field, string Name, bool Required = false);
 
 /// <summary>
-/// Finds every sprite, sound and term a piece of loaded content names, walking the authored fields the way the reader
+/// Finds every sprite, sound, clip and term a piece of loaded content names, walking the authored fields the way the reader
 /// fills them. Other data assets are their own files and are not entered.
 /// </summary>
 public static class ContentReferences
@@ -56,8 +57,9 @@ public static class ContentReferences
                 if (sprite.IsSet) found.Add(new ContentReference(ContentReferenceKind.Sprite, path, sprite.Name));
                 return;
             case NamedRef named:
-                if (named.IsSet && field.GetCustomAttribute<ContentSoundAttribute>() != null)
-                    found.Add(new ContentReference(ContentReferenceKind.SoundEffect, path, named.Name));
+                if (!named.IsSet) return;
+                if (field.GetCustomAttribute<ContentSoundAttribute>() != null) found.Add(new ContentReference(ContentReferenceKind.SoundEffect, path, named.Name));
+                else if (field.GetCustomAttribute<ContentClipAttribute>() != null) found.Add(new ContentReference(ContentReferenceKind.Clip, path, named.Name));
                 return;
             case MusicType music:
                 found.Add(new ContentReference(ContentReferenceKind.Music, path, SoundNames.Of(music)));
