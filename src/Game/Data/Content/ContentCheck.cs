@@ -82,6 +82,9 @@ public sealed partial class ContentCheck
             case CharacterStatsSetup { characterLevelSetup.Count: 0 }:
                 _problems.Add(new ContentProblem(file, "characterLevelSetup", "the table has no rows; level 1 at least is needed (run --import-stats)"));
                 break;
+            case BattleData battle:
+                LibraryCoverage.Duplicates(file, "difficultSetup", battle.difficultSetup, static d => d.difficult, _problems);
+                break;
             case LibraryGeneric library:
                 LibraryCoverage.Check(file, library, _problems);
                 break;

@@ -40,6 +40,9 @@ public static class LibraryCoverage
             if (!IsSet(sprite)) problems.Add(new(file, spriteField, $"{coin} has no icon"));
         }
         if (library.setupElements == null) problems.Add(new(file, "setupElements", "missing; the battles need the element cycle"));
+        Duplicates(file, "elementImageSetups", library.elementImageSetups, static e => e.element, problems);
+        Duplicates(file, "tierSetups", library.tierSetups, static t => t.tierType, problems);
+        Duplicates(file, "clothTextSetups", library.clothTextSetups, static c => c.clothType, problems);
     }
 
     public static void Check(string file, LibraryNeighborhood library, List<ContentProblem> problems)
@@ -50,6 +53,15 @@ public static class LibraryCoverage
             if (setup == null) problems.Add(new(file, "neighborhoodSetups", $"no entry for {type}"));
             else if (!IsSet(setup.spPreLevel)) problems.Add(new(file, $"neighborhoodSetups[{library.neighborhoodSetups.IndexOf(setup)}].spPreLevel", $"{type} has no pre-level picture"));
         }
+        Duplicates(file, "neighborhoodSetups", library.neighborhoodSetups, static n => n.neighborhoodType, problems);
+    }
+
+    /// <summary>A second entry for the same key is never looked up (the first one wins), so it is an authoring mistake.</summary>
+    public static void Duplicates<T, TKey>(string file, string field, List<T> entries, Func<T, TKey> key, List<ContentProblem> problems) where TKey : notnull
+    {
+        var seen = new HashSet<TKey>();
+        for (int i = 0; i < entries.Count; i++)
+            if (!seen.Add(key(entries[i]))) problems.Add(new(file, $"{field}[{i}]", $"a second entry for {key(entries[i])}; the game only uses the first"));
     }
 
     public static void Check(string file, SetupElements setup, List<ContentProblem> problems)
