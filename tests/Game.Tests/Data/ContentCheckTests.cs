@@ -48,3 +48,35 @@ static class ShippedContent
         throw new DirectoryNotFoundException("the repository root (Wraithwatch.slnx) is not above the test folder");
     }
 }
+
+/// <summary>The check finds terms by their [ContentTerm] mark, so a term field left unmarked would go unchecked.</summary>
+public class ContentTermMarkTests
+{
+    static readonly System.Text.RegularExpressions.Regex s_termName = new("^_?key[A-Z]");
+
+    [Fact]
+    public void Every_term_field_of_the_content_types_is_marked()
+    {
+        var content = GameContent.Of(GameContent.CreateDatabase(Path.GetTempPath()));
+        var pending = new Stack<Type>(content.Folders.Select(f => f.Type));
+        var seen = new HashSet<Type>();
+        var unmarked = new List<string>();
+        while (pending.Count > 0)
+        {
+            var type = pending.Pop();
+            if (type.Assembly != typeof(ContentCheck).Assembly || type.IsEnum || !seen.Add(type)) continue;
+            for (var t = type; t != null && t.Assembly == type.Assembly; t = t.BaseType)
+                foreach (var f in t.GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly))
+                {
+                    var element = f.FieldType.IsGenericType ? f.FieldType.GetGenericArguments()[0] : f.FieldType.GetElementType() ?? f.FieldType;
+                    pending.Push(element);
+                    // Save keys are named key... too; they name stored values, not texts.
+                    if (f.FieldType == typeof(string) && s_termName.IsMatch(f.Name) && !f.Name.Contains("Save", StringComparison.Ordinal)
+                        && f.GetCustomAttributes(typeof(ContentTermAttribute), false).Length == 0)
+                        unmarked.Add($"{t.Name}.{f.Name}");
+                }
+        }
+        Assert.Contains(typeof(Oriel.Library.TierSetup), seen);
+        Assert.Empty(unmarked);
+    }
+}
