@@ -15,6 +15,15 @@ public static class GameLauncher
 
     public static int Run(LaunchOptions options)
     {
+        if (options.RunsTool)
+        {
+            var root = options.ContentDirectory != null
+                ? Path.GetFullPath(options.ContentDirectory)
+                : ContentFolder.FindForTools(AppContext.BaseDirectory, Environment.CurrentDirectory);
+            if (options.CheckContent) return ContentTools.CheckContent(root, Console.Out, Console.Error);
+            if (options.ImportStats) return ContentTools.ImportStats(root, Console.Out, Console.Error);
+            return ContentTools.ContactSheet(root, options.ContactSheetPath!, Console.Out, Console.Error);
+        }
         DataPaths paths;
         try { paths = DataPaths.Resolve(options.DataDirectory); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
@@ -35,7 +44,7 @@ public static class GameLauncher
             }
             if (options.Bench != null) return EngineBench.Run(options);
 
-            string? content = ContentFolder.Find(AppContext.BaseDirectory, Environment.CurrentDirectory);
+            string? content = FindContent(options);
             if (content == null) Log.Warning("no content folder found next to the executable or above the working folder");
             var world = CreateWorld(options, paths, content);
             return options.Headless ? RunHeadless(world, options) : RunWindowed(world, options, data);
@@ -45,6 +54,12 @@ public static class GameLauncher
             Log.CloseFile();
         }
     }
+
+    /// <summary>The folder --content-dir names, else the content/ beside the executable or above the working folder.</summary>
+    public static string? FindContent(LaunchOptions options) =>
+        options.ContentDirectory != null
+            ? Path.GetFullPath(options.ContentDirectory)
+            : ContentFolder.Find(AppContext.BaseDirectory, Environment.CurrentDirectory);
 
     /// <summary>
     /// The save report on <paramref name="output"/>. Diagnostic lines stay off it (they still reach the log file);
