@@ -26,6 +26,7 @@ public static class GameLauncher
         Log.OpenFile(Path.Combine(data, "logs", "wraithwatch.log"));
         try
         {
+            if (options.Status) return WriteStatus(paths, Console.Out);
             Log.Info($"Wraithwatch starting; data folder {data}");
             if (!options.Headless && !DisplayCheck.HasDisplay())
             {
@@ -45,12 +46,35 @@ public static class GameLauncher
         }
     }
 
+    /// <summary>
+    /// The save report on <paramref name="output"/>. Diagnostic lines stay off it (they still reach the log file);
+    /// warnings and errors, such as a damaged save moved aside, go to the error stream.
+    /// </summary>
+    public static int WriteStatus(DataPaths paths, TextWriter output)
+    {
+        string? content = ContentFolder.Find(AppContext.BaseDirectory, Environment.CurrentDirectory);
+        bool console = Log.ToConsole;
+        Action<LogLevel, string> problems = (level, line) => { if (level >= LogLevel.Warning) Console.Error.WriteLine(line); };
+        Log.ToConsole = false;
+        if (console) Log.LineWritten += problems;
+        try
+        {
+            StatusReport.Write(output, paths, content);
+            return 0;
+        }
+        finally
+        {
+            Log.LineWritten -= problems;
+            Log.ToConsole = console;
+        }
+    }
+
     /// <summary>A world with the game's scenes registered and scene 0 on its way.</summary>
     public static World CreateWorld(LaunchOptions options, DataPaths? paths, string? content)
     {
         var world = new World(options.Seed);
         world.SetService(new LaunchSettings { Language = options.Language, DataDirectory = paths?.Root, ContentDirectory = content });
-        if (paths != null) world.SetService(paths);
+        if (paths != null) PlatformSetup.Install(world, paths, content, options.Language);
         GameScenes.Register(world);
         world.Scenes.LoadScene(0);
         return world;

@@ -14,7 +14,7 @@ public partial class CharacterBase
     {
         if (setup != null) characterSetup = setup.isEnemy ? (CharacterSetup)setup.Clone() : setup;
         if (animationBase == null) LoadBody();
-        else if (characterSetup != null) animationBase.SetAnimations(characterSetup.animations, characterSetup.defaultAnimationSpeed);
+        else if (characterSetup != null) animationBase.SetAnimationSetup(characterSetup.animations, characterSetup.defaultAnimationSpeed);
         if (agent != null) agent.Enabled = false;
         foreach (var ability in abilities) ability.Init(this);
         InitHealth();
@@ -79,7 +79,7 @@ public partial class CharacterBase
             {
                 currChar = handle.Result;
                 animationBase = currChar.AddComponent<AnimationBase>();
-                animationBase.SetAnimations(characterSetup!.animations, characterSetup.defaultAnimationSpeed);
+                animationBase.SetAnimationSetup(characterSetup!.animations, characterSetup.defaultAnimationSpeed);
                 currChar.Transform.LocalPosition = Vector3.Zero;
             }
             else

@@ -1,0 +1,56 @@
+using Engine;
+using Engine.Save;
+using Engine.Services;
+using Wraithwatch.Data;
+
+namespace Wraithwatch.App;
+
+/// <summary>
+/// Registers the platform services the game reaches through the world: preferences and the save store in the
+/// data folder, the content database, the term tables for the chosen language, remote configuration,
+/// analytics, haptics and the link opener. The window and the headless host both start through here.
+/// </summary>
+public static class PlatformSetup
+{
+    public const string TextsFolder = "texts";
+    public const string RemoteDefaultFile = "remote/remote-config.json";
+
+    public static void Install(World world, DataPaths paths, string? contentRoot, string language)
+    {
+        world.SetService(paths);
+        world.SetService(new Preferences(paths));
+        world.SetService(new SaveStore(paths));
+        world.SetService<IAnalyticsService>(new JsonLinesAnalytics(paths.Root, world));
+        world.SetService<IHaptics>(new ScreenShakeHaptics(world));
+        world.SetService<ILinkOpener>(new SystemLinkOpener());
+
+        string content = contentRoot ?? Path.Combine(paths.Root, "missing-content");
+        world.SetService<IRemoteConfig>(new LocalRemoteConfig(world, paths.Root, Path.Combine(content, RemoteDefaultFile)));
+        world.SetService<ILocalization>(new TermLocalization(LoadTexts(content), language));
+        if (contentRoot == null) return;
+        world.Assets = GameContent.CreateDatabase(contentRoot);
+        // Setups name their clips and sounds; these resolve the names.
+        Presentation.Clips.AnimationClipLibrary.Load(contentRoot).Register(world);
+        new Audio.SoundLibraryLookup(Engine.Audio.SoundLibrary.Load(contentRoot)).Register(world);
+    }
+
+    // A missing or broken folder of texts leaves the game readable: every term then shows as itself.
+    static TermTables LoadTexts(string content)
+    {
+        var folder = Path.Combine(content, TextsFolder);
+        if (!Directory.Exists(folder))
+        {
+            Log.Warning($"no term tables in {folder}; texts show their terms");
+            return new TermTables();
+        }
+        try
+        {
+            return TermTables.LoadFolder(folder);
+        }
+        catch (Exception e) when (e is IOException or FormatException or System.Text.Json.JsonException or InvalidDataException)
+        {
+            Log.Error($"term tables in {folder} could not be read: {e.Message}; texts show their terms");
+            return new TermTables();
+        }
+    }
+}
