@@ -65,7 +65,7 @@ public static class GameplayScene
         group.startHided = false;
         group.randomizeLevels = false;
         group.prefabCharacterBase = BattleTemplates.Combatant(enemy: false);
-        group.attackPositionPattern = BattleTemplates.AttackPattern(SpawnPoints.PerGroup);
+        group.attackPositionPattern = StreetAttackPattern.Create();
         SpawnPoints.Add(group, -1.4f);
     }
 }

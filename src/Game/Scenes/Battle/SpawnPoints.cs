@@ -8,7 +8,6 @@ namespace Wraithwatch.Scenes.Battle;
 public static class SpawnPoints
 {
     public const int PerGroup = 4;
-    public const float LaneY = 0.6f;
 
     /// <param name="rankSpacing">Units from the front rank to the back one; negative puts the back rank to the left.</param>
     public static void Add(CharacterGroupBase group, float rankSpacing)
@@ -16,7 +15,9 @@ public static class SpawnPoints
         for (int i = 0; i < PerGroup; i++)
         {
             var point = new GameObject(group.World, "Spawn" + i, group.Transform);
-            point.Transform.LocalPosition = new Vector3(rankSpacing * (i / 2), i % 2 == 0 ? LaneY : -LaneY, 0f);
+            // The back lane stands a half-body aside, so the lanes do not hide each other.
+            float stagger = i % 2 == 0 ? MathF.Sign(rankSpacing) * StreetAttackPattern.LaneStagger : 0f;
+            point.Transform.LocalPosition = new Vector3(rankSpacing * (i / 2) + stagger, i % 2 == 0 ? StreetAttackPattern.LaneY : -StreetAttackPattern.LaneY, 0f);
             group.spawnPoints.Add(point.Transform);
         }
     }
