@@ -23,6 +23,12 @@ public sealed class LaunchCommand
     readonly Option<bool> _importStats = new("--import-stats") { Description = "rewrite the stat tables and outfit stats from their worksheets and exit (1 when one fails)" };
     readonly Option<string?> _contactSheet = new("--contact-sheet") { Description = "write every sprite sheet's sprites on a labelled grid as a PNG and exit", HelpName = "FILE" };
     readonly Option<bool> _status = new("--status") { Description = "print what the saves hold (wallet, employees, pieces, campaign), one fact a line, and exit" };
+    readonly Option<string?> _battle = new("--battle") { Description = "enter this battle at once behind the loading screen", HelpName = "CASE_ID" };
+    readonly Option<string?> _difficulty = new("--difficulty") { Description = "the battle's difficulty", HelpName = "NORMAL|HARD|NIGHTMARE" };
+    readonly Option<string?> _team = new("--team") { Description = "fight with these employee kinds instead of the roster's first four", HelpName = "KIND,KIND,..." };
+    readonly Option<int?> _level = new("--level") { Description = "the team's level in the battle", HelpName = "N", CustomParser = WholeNumber };
+    readonly Option<bool> _quitAfterBattle = new("--quit-after-battle") { Description = "exit once the battle has ended" };
+    readonly Option<bool> _listBattles = new("--list-battles") { Description = "print every battle's case id, campaign first, and exit" };
     readonly Option<string?> _bench = new("--bench") { Description = "draw a benchmark frame through the engine and through bare Raylib, print both medians and their ratio", HelpName = "engine" };
 
     public LaunchCommand()
@@ -41,6 +47,12 @@ public sealed class LaunchCommand
         _root.Options.Add(_importStats);
         _root.Options.Add(_contactSheet);
         _root.Options.Add(_status);
+        _root.Options.Add(_battle);
+        _root.Options.Add(_difficulty);
+        _root.Options.Add(_team);
+        _root.Options.Add(_level);
+        _root.Options.Add(_quitAfterBattle);
+        _root.Options.Add(_listBattles);
 
         _lang.Validators.Add(r =>
         {
@@ -59,6 +71,13 @@ public sealed class LaunchCommand
             if (value != null && !Directory.Exists(value)) r.AddError($"--content-dir: there is no folder '{value}'");
         });
         Positive(_frames);
+        Positive(_level);
+        _difficulty.Validators.Add(r =>
+        {
+            var value = r.GetValueOrDefault<string?>();
+            if (value != null && !Enum.TryParse<Wraithwatch.Data.Difficult>(value, ignoreCase: false, out _))
+                r.AddError($"unknown difficulty '{value}' for --difficulty: use NORMAL, HARD or NIGHTMARE");
+        });
         Positive(_screenshotFrame);
         _bench.AcceptOnlyFromAmong("engine");
         _root.Validators.Add(CheckCombinations);
@@ -94,6 +113,10 @@ public sealed class LaunchCommand
         // The report only reads the saves: it neither runs nor shows the game.
         if (status && (headless || screenshot != null || bench != null || frames != null || r.GetResult(_windowed) != null))
             r.AddError("--status only reads the saves: use it with --data-dir alone (not --headless, --windowed, --frames, --screenshot or --bench)");
+        bool battle = r.GetResult(_battle) != null;
+        if (!battle && (r.GetResult(_difficulty) != null || r.GetResult(_team) != null || r.GetResult(_level) != null || r.GetResult(_quitAfterBattle) != null))
+            r.AddError("--difficulty, --team, --level and --quit-after-battle go with --battle CASE_ID");
+        if (battle && bench != null) r.AddError("--battle and --bench are separate runs: use one");
         if (headless && screenshot != null) r.AddError("--screenshot needs a window: leave out --headless");
         if (headless && bench != null) r.AddError("--bench draws in a window: leave out --headless");
         if (screenshot != null && frames is int last && screenshotFrame > last)
@@ -156,6 +179,12 @@ public sealed class LaunchCommand
             ImportStats = r.GetValue(_importStats),
             ContactSheetPath = r.GetValue(_contactSheet),
             Status = r.GetValue(_status),
+            Battle = r.GetValue(_battle),
+            Difficulty = r.GetValue(_difficulty) ?? "NORMAL",
+            Team = r.GetValue(_team),
+            Level = r.GetValue(_level),
+            QuitAfterBattle = r.GetValue(_quitAfterBattle),
+            ListBattles = r.GetValue(_listBattles),
         };
     }
 }

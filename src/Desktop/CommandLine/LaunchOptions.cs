@@ -35,4 +35,14 @@ public sealed record LaunchOptions
 
     /// <summary>Print the save report instead of running the game.</summary>
     public bool Status { get; init; }
+
+    /// <summary>The case id of the battle to enter at once, or null; with its difficulty, team kinds and level.</summary>
+    public string? Battle { get; init; }
+    public string Difficulty { get; init; } = "NORMAL";
+    public string? Team { get; init; }
+    public int? Level { get; init; }
+    public bool QuitAfterBattle { get; init; }
+
+    /// <summary>Print the battles' case ids and exit.</summary>
+    public bool ListBattles { get; init; }
 }
