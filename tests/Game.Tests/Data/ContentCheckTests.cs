@@ -18,14 +18,10 @@ public class ContentCheckTests
 /// <summary>The whole check over the content the game ships.</summary>
 public class ShippedContentCheckTests
 {
-    // Two gaps between parts that are known and reported; every other problem fails the test. Remove each once
-    // it is closed:
-    // - employee portraits are not drawn yet (the catalogue names them portraits/<employee>);
-    // - monsters name their clips by kind (bog_hag_idle) while the clip library has the shared monster_ and boss_ clips.
+    // One known gap, reported and excused until it is closed: employee portraits are not drawn yet (the catalogue
+    // names them portraits/<employee>). Every other problem fails the test.
     static bool IsKnownGap(ContentProblem p) =>
-        p.Reason.Contains("there is no sheet 'portraits'", StringComparison.Ordinal)
-        || (p.File.StartsWith("characters/", StringComparison.Ordinal) && p.Field.StartsWith("animations[", StringComparison.Ordinal)
-            && p.Reason.StartsWith("no clip '", StringComparison.Ordinal));
+        p.Reason.Contains("there is no sheet 'portraits'", StringComparison.Ordinal);
 
     [Fact]
     [Trait("Content", "Shipped")]
