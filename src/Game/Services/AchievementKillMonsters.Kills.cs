@@ -1,9 +1,10 @@
 using Corvane.Core.Variables;
-using Engine.Services;
+using Engine;
 using static Oriel.Library.LibraryGeneric;
 
 namespace Wraithwatch.Services;
 
+// The counters and their progress achievements: kills in total and per element, and taps on monsters.
 public sealed partial class AchievementKillMonsters
 {
     public CVInt? cvIntTotalMonsterKilled;
@@ -11,37 +12,43 @@ public sealed partial class AchievementKillMonsters
     public CVInt? cvIntTotalMonsterWaterKilled;
     public CVInt? cvIntTotalMonsterFireKilled;
     public CVInt? cvIntTotalMonsterAirKilled;
+    public CVInt? cvIntTotalTaps;
 
-    /// <summary>A monster died: the total and its element's counter go up and their progress is reported.</summary>
-    public void KillMonster(Elements element)
+    HashSet<string>? _warnedCounters;
+
+    /// <summary>A monster died: the total and the "Demons" tiers, then its element's counter and tiers (none for NONE).</summary>
+    public void KillMonster(Elements elements)
     {
-        int total = Count(cvIntTotalMonsterKilled);
-        ReportTiers("Demons Hunter", "Demons Nightmare", "Demons Exorcist", total);
-        var (counter, prefix) = element switch
+        Count(cvIntTotalMonsterKilled, nameof(cvIntTotalMonsterKilled), AchievementIds.Demons, AchievementIds.KillTargets);
+        var tiers = AchievementIds.ForElement(elements);
+        if (tiers == null) return;
+        var (counter, name) = ElementCounter(elements);
+        Count(counter, name, tiers, AchievementIds.KillTargets);
+    }
+
+    /// <summary>A tap fired a shot at a monster.</summary>
+    public void Tap() => Count(cvIntTotalTaps, nameof(cvIntTotalTaps), AchievementIds.Taps, AchievementIds.TapTargets);
+
+    (CVInt?, string) ElementCounter(Elements element) => element switch
+    {
+        Elements.EARTH => (cvIntTotalMonsterEarthKilled, nameof(cvIntTotalMonsterEarthKilled)),
+        Elements.WATER => (cvIntTotalMonsterWaterKilled, nameof(cvIntTotalMonsterWaterKilled)),
+        Elements.FIRE => (cvIntTotalMonsterFireKilled, nameof(cvIntTotalMonsterFireKilled)),
+        _ => (cvIntTotalMonsterAirKilled, nameof(cvIntTotalMonsterAirKilled)),
+    };
+
+    // Adds one, then reports each tier from the new count in the given order.
+    void Count(CVInt? counter, string what, string[] ids, float[] targets)
+    {
+        if (counter == null)
         {
-            Elements.EARTH => (cvIntTotalMonsterEarthKilled, "Earth"),
-            Elements.WATER => (cvIntTotalMonsterWaterKilled, "Water"),
-            Elements.FIRE => (cvIntTotalMonsterFireKilled, "Fire"),
-            Elements.AIR => (cvIntTotalMonsterAirKilled, "Air"),
-            _ => (null, null),
-        };
-        if (prefix == null) return;
-        ReportTiers(prefix + " Hunter", prefix + " Nightmare", prefix + " Exorcist", Count(counter));
-    }
-
-    static int Count(CVInt? counter)
-    {
-        if (counter == null) return 0;
+            if ((_warnedCounters ??= new()).Add(what))
+                Log.Warning($"achievements: {what} is not set; its achievements are not reported");
+            return;
+        }
         counter.ApplyChange(1);
-        return counter.Value;
-    }
-
-    void ReportTiers(string hunter, string nightmare, string exorcist, int kills)
-    {
-        var services = World.GetService<IGameServices>();
+        var services = GameServices;
         if (services == null) return;
-        services.ReportProgress(hunter, kills / 50.0 * 100.0);
-        services.ReportProgress(nightmare, kills / 200.0 * 100.0);
-        services.ReportProgress(exorcist, kills / 500.0 * 100.0);
+        for (int i = 0; i < ids.Length; i++) services.ReportProgress(ids[i], AchievementIds.Percent(counter.Value, targets[i]));
     }
 }

@@ -1,20 +1,41 @@
+using Engine;
 using Engine.Services;
 using Wraithwatch.Data;
-using Wraithwatch.GhostPath;
 
 namespace Wraithwatch.Services;
 
+// Progression events: campaign battles by their identity, Ghost Path cases by their asset's name.
 public sealed partial class AnalyticsManager
 {
-    public void StartCase(BattleData data) => Progression(ProgressionStatus.Start, data.caseIdIdentifier);
+    /// <summary>A campaign battle was set up.</summary>
+    public void StartCase(BattleData data) => Progression(ProgressionStatus.Start, BattleId(data, nameof(StartCase)));
 
-    public void CompleteBattle(BattleData data) => Progression(ProgressionStatus.Complete, data.caseIdIdentifier);
+    /// <summary>A campaign battle's rewards were paid, plain or doubled.</summary>
+    public void CompleteBattle(BattleData data) => Progression(ProgressionStatus.Complete, BattleId(data, nameof(CompleteBattle)));
 
-    public void FailBattle(BattleData data) => Progression(ProgressionStatus.Fail, data.caseIdIdentifier);
+    /// <summary>The defeat screen of a battle was shown.</summary>
+    public void FailBattle(BattleData data) => Progression(ProgressionStatus.Fail, BattleId(data, nameof(FailBattle)));
 
-    public void CompleteGhostPath(GhostPathCase c) => Progression(ProgressionStatus.Complete, c.Name);
+    /// <summary>A Ghost Path case started; <paramref name="c"/> is the case asset.</summary>
+    public void StartGhostPath(DataAsset c) => Progression(ProgressionStatus.Start, CaseName(c, nameof(StartGhostPath)));
 
-    public void TrackEnemyKill(string? enemyName) => World.GetService<IAnalyticsService>()?.DesignEvent("Enemy:Kill:" + enemyName);
+    /// <summary>A battle of a Ghost Path case was won (every battle, not only the case's last).</summary>
+    public void CompleteGhostPath(DataAsset c) => Progression(ProgressionStatus.Complete, CaseName(c, nameof(CompleteGhostPath)));
 
-    void Progression(ProgressionStatus status, string? id) => World.GetService<IAnalyticsService>()?.ProgressionEvent(status, id ?? "");
+    /// <summary>The player quit a Ghost Path case.</summary>
+    public void FailGhostPath(DataAsset c) => Progression(ProgressionStatus.Fail, CaseName(c, nameof(FailGhostPath)));
+
+    static string BattleId(BattleData? data, string operation)
+    {
+        if (data != null) return data.caseIdIdentifier ?? "";
+        Log.Warning($"analytics: {operation} without a battle; the event goes out with an empty identifier");
+        return "";
+    }
+
+    static string CaseName(DataAsset? c, string operation)
+    {
+        if (c != null) return c.Name ?? "";
+        Log.Warning($"analytics: {operation} without a case; the event goes out with an empty identifier");
+        return "";
+    }
 }
