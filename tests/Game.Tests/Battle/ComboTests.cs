@@ -1,4 +1,7 @@
 using Engine;
+using Engine.Audio;
+using Wraithwatch.Data;
+using Wraithwatch.Game.Tests.App;
 using Engine.UI;
 using Wraithwatch.Battle;
 
@@ -108,5 +111,24 @@ public class ComboTests
         tap.Field.Host.RunSeconds(2f);
         Assert.Equal(life, first.health.CurrentLife);
         Assert.Equal(0, kills);
+    }
+
+    [Fact]
+    public void A_combo_shouts_one_of_the_employees_voice_lines()
+    {
+        var (tap, group, cards) = Cards();
+        var sounds = new SoundTable();
+        sounds.Add("shout_hyah");
+        sounds.Add("shout_yeah");
+        tap.World.SetService<INamedLookup<AudioClip>>(sounds);
+        var effects = new GameObject(tap.World, "sfx");
+        effects.AddComponent<AudioSource>();
+        var manager = effects.AddComponent<Audio.AudioManager>();
+        tap.RunUntilVisible(group);
+        var card = cards.uICharCardList[0];
+        card.currCharacter!.characterSetup!.audioComboList.AddRange([new NamedRef("shout_hyah"), new NamedRef("shout_yeah")]);
+        card.button!.Press();
+        Assert.Contains(manager.audioSource!.Clip!.Name, new[] { "shout_hyah", "shout_yeah" });
+        Assert.True(manager.audioSource.IsPlaying);
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Engine.Audio;
 using Engine.Routines;
 using Oriel.Library;
 using Wraithwatch.App;
@@ -20,7 +21,19 @@ public sealed partial class ComboManager
         if (LibrarySettings.Instance != null) LibrarySettings.Vibrate(VibrationType.MEDIUM);
         StartRoutine(ComboDamage(attacker, player));
         OnComboFired?.Invoke(attacker);
+        PlayVoice(attacker);
         return true;
+    }
+
+    // One of the employee's combo shouts, drawn at random.
+    void PlayVoice(CharacterBase attacker)
+    {
+        var lines = attacker.characterSetup?.audioComboList;
+        if (lines == null || lines.Count == 0) return;
+        var line = lines[World.Random.Range(0, lines.Count)];
+        var clip = line.Resolve<AudioClip>();
+        if (clip == null) Log.Warning($"combo voice line '{line.Name}' was not found");
+        Audio.AudioManager.Instance?.Play(clip);
     }
 
     static bool HasLivingVisible(List<CharacterBase> members)

@@ -97,6 +97,7 @@ public sealed partial class TapManager : Singleton<TapManager>
         Shoot(point, target, damage);
         Wraithwatch.App.LibrarySettings.Vibrate(Wraithwatch.App.VibrationType.LIGHT);
         TapCount++;
+        Wraithwatch.Services.AchievementKillMonsters.Instance?.Tap();
         OnTap?.Invoke();
         return true;
     }
