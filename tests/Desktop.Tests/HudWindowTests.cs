@@ -83,6 +83,8 @@ public class HudWindowTests
                 library.elementImageSetups.Add(new ElementImageSetup { element = e, sprite = new NamedRef<Sprite>("icons/element_" + e.ToString().ToLowerInvariant()) });
             library.tierSetups.Add(new TierSetup(TierType.RARE, "") { spriteBgCard = new NamedRef<Sprite>("icons/tier_rare") });
             library.tierSetups.Add(new TierSetup(TierType.LEGENDARY, "") { spriteBgCard = new NamedRef<Sprite>("icons/tier_legendary") });
+            var places = new GameObject("Neighborhoods").AddComponent<LibraryNeighborhood>();
+            places.neighborhoodSetups.Add(new NeighborhoodSetup { neighborhoodType = LibraryNeighborhood.NeighborhoodType.SP_LIBERDADE, spPreLevel = new NamedRef<Sprite>("scene_sp_liberdade/vignette") });
             new GameObject("LevelManager").AddComponent<LevelManager>();
             new GameObject("GameManager").AddComponent<GameManager>().characterSetups.AddRange(team);
             new GameObject("Taps").AddComponent<TapManager>();
@@ -129,7 +131,7 @@ public class HudWindowTests
                 var taken = new List<(int at, string path)>();
                 Func<bool>[] moments =
                 [
-                    () => world.TimeSinceStartAtLeast(1f),
+                    () => world.TimeSinceStartAtLeast(0.4f),
                     () => world.FindObjectOfType<ComboAnimation>() is { } combo && combo.NormalizedTime > 0.4f,
                     () => ComboManager.Instance is { IsPlaying: false } && UIIngameManager.Instance?.ShownView == null
                         && UIIngameCardManager.Instance!.uICharCardList.Exists(c => !c.IsComboReady),

@@ -59,6 +59,7 @@ public class HudTests
         var field = new BattleField();
         var hud = BattleHud.Build(field.World);
         var data = new BattleData { Name = "B", caseNumber = "2-03" };
+        Assert.Same(hud.intro, UIPreLevel.Instance);
         hud.intro.UpdateSetup(data);
         Assert.Equal("2-03", hud.intro.uiTextPreLevel!.Content);
         Assert.Equal("2-03", hud.intro.uiTextLevelIngame!.Content);

@@ -63,7 +63,8 @@ public static class HudBanners
         var panel = view.RectTransform;
         Image(panel, "Shade", null, BattleHud.Night.WithAlpha(0.7f), new Rect(0, 0, 1920, 1080));
         Image(panel, "Frame", HudSprites.Find(world, "ui/popup_frame"), Color.FromHex("#2a2248"), new Rect(510, 200, 900, 640)).Type = ImageType.Sliced;
-        var intro = panel.GameObject.AddComponent<UIPreLevel>();
+        // On the canvas, not the panel: a hidden panel never wakes what it carries.
+        var intro = root.GameObject.AddComponent<UIPreLevel>();
         intro.uiImageSprite = Image(panel, "Picture", null, Color.White, new Rect(560, 250, 800, 400));
         intro.uiImageSprite.PreserveAspect = true;
         intro.uiTextPreLevelName = Text(panel, "Name", "", 64f, BattleHud.Ink, new Rect(560, 660, 800, 80));

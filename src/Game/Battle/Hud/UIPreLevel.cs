@@ -25,8 +25,17 @@ public sealed class UIPreLevel : Singleton<UIPreLevel>
     {
         currBattleData = data;
         var neighborhood = LibraryNeighborhood.Instance?.GetNeighborhoodSetupByType(data.neighborhoodType);
-        if (uiImageSprite != null) uiImageSprite.Sprite = neighborhood?.spPreLevel?.Value;
-        if (uiTextPreLevelName != null) uiTextPreLevelName.Content = neighborhood?.Name ?? data.neighborhoodType.ToString();
+        if (uiImageSprite != null)
+        {
+            uiImageSprite.Sprite = neighborhood?.spPreLevel?.Value;
+            // Without a picture the frame stays dark rather than showing a blank white block.
+            uiImageSprite.Color = uiImageSprite.Sprite != null ? Engine.Color.White : new Engine.Color(0.16f, 0.13f, 0.28f, 1f);
+        }
+        if (uiTextPreLevelName != null)
+        {
+            var name = neighborhood?.Name;
+            uiTextPreLevelName.Content = string.IsNullOrEmpty(name) ? data.neighborhoodType.ToString() : name;
+        }
         if (uiTextPreLevel != null) uiTextPreLevel.Content = data.caseNumber;
         if (uiTextLevelIngame != null) uiTextLevelIngame.Content = data.caseNumber;
         if (view == null) return;
