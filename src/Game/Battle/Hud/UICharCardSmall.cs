@@ -45,9 +45,6 @@ public sealed partial class UICharCardSmall : Component
         button?.OnClick.AddListener(_onClick);
     }
 
-    protected override void OnEnable() => Refresh();
-
-    protected override void OnDisable() => cameraSetup?.SetVisible(false);
 
     protected override void OnDestroy()
     {
