@@ -35,7 +35,11 @@ public sealed class GameArt : INamedLookup<Sprite>
     {
         world.SetService(art);
         world.SetService<INamedLookup<Sprite>>(art);
-        if (world.Assets != null) BodyTemplates.RegisterStandard(world.Assets.Templates, art);
+        if (world.Assets != null)
+        {
+            BodyTemplates.RegisterStandard(world.Assets.Templates, art);
+            BattleEffects.Register(world.Assets.Templates);
+        }
         return art;
     }
 

@@ -1,0 +1,53 @@
+using System.Collections;
+using Corvane.Core;
+using Engine;
+using Wraithwatch.Data;
+
+namespace Wraithwatch.Presentation;
+
+/// <summary>
+/// Common ground of the body abilities (outfit, face, hair, skin): bound to the combatant's setup at its Init,
+/// they work on the body once it is among the combatant's children, which may be a few frames after Init
+/// because bodies load asynchronously. The waiting runs on the process-wide routine host, so a combatant
+/// switched off after its load does not stop it.
+/// </summary>
+public abstract class BodyAbility : Component
+{
+    /// <summary>How long a body may take to arrive before the ability gives up, in frames.</summary>
+    public const int BodyWaitFrames = 600;
+
+    protected CharacterSetup? setup;
+
+    /// <summary>The setup of the owner, once bound.</summary>
+    public CharacterSetup? Setup => setup;
+
+    /// <summary>Binds the owner's setup and applies the ability.</summary>
+    public virtual void Init(CharacterSetup? characterSetup) => setup = characterSetup;
+
+    protected override void OnDestroy() => RemoveListeners();
+
+    public virtual void RemoveListeners() { }
+
+    /// <summary>The body's authored points, if the body is in.</summary>
+    protected BodyParts? FindParts() => GetComponentInChildren<BodyParts>(includeInactive: true);
+
+    /// <summary>Runs <paramref name="apply"/> now if the body is in, else as soon as it arrives.</summary>
+    protected void WhenBody(Action<BodyParts> apply)
+    {
+        var parts = FindParts();
+        if (parts != null) { apply(parts); return; }
+        RoutineHost.Start(WaitForBody(apply));
+    }
+
+    IEnumerator WaitForBody(Action<BodyParts> apply)
+    {
+        for (int frame = 0; frame < BodyWaitFrames; frame++)
+        {
+            if (!IsAlive) yield break;
+            var parts = FindParts();
+            if (parts != null) { apply(parts); yield break; }
+            yield return null;
+        }
+        Log.Warning($"{GetType().Name} on '{Name}': no body arrived in {BodyWaitFrames} frames");
+    }
+}
