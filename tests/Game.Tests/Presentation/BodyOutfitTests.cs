@@ -1,0 +1,197 @@
+using Engine;
+using Engine.Rendering;
+using Oriel.Cloth;
+using Wraithwatch.Presentation;
+using static Wraithwatch.Game.Tests.Presentation.BodyRig;
+
+namespace Wraithwatch.Game.Tests.Presentation;
+
+public class BodyOutfitTests
+{
+    [Fact]
+    public void Defaults_dress_the_body_an_equipped_top_covers_its_categories_and_taking_it_off_brings_the_default_back()
+    {
+        var rig = new BodyRig();
+        var setup = Employee();
+        var ana = rig.Spawn(setup);
+        rig.Settle(ana);
+        Assert.Equal("tops/work_tshirt_torso", ana.SpriteOf("Torso"));
+        Assert.Equal("pants/work_trousers_legs", ana.SpriteOf("LegL"));
+
+        ana.Cloth.EquipCloth(Top("trench_coat"));
+        // The sprites load on a later frame: nothing changes on the frame of the update.
+        Assert.Equal("tops/work_tshirt_torso", ana.SpriteOf("Torso"));
+        rig.Settle(ana);
+        Assert.Equal("tops/trench_coat_torso", ana.SpriteOf("Torso"));
+        Assert.Equal("tops/trench_coat_arms", ana.SpriteOf("ArmL"));
+        Assert.Equal("tops/trench_coat_arms", ana.SpriteOf("ArmR"));
+        Assert.True(ana.Part("ArmR").FlipX);
+        Assert.Equal("pants/work_trousers_legs", ana.SpriteOf("LegR"));
+        Assert.Equal(4, setup.defaultClothSetup.Count);
+
+        var coat = setup.equipedClothSetup[0];
+        setup.RemoveCloth(coat);
+        rig.Settle(ana);
+        Assert.Equal("tops/work_tshirt_torso", ana.SpriteOf("Torso"));
+        Assert.Equal("tops/work_tshirt_arms", ana.SpriteOf("ArmL"));
+    }
+
+    [Fact]
+    public void Each_slot_draws_into_its_own_parts_and_the_shared_table_never_changes()
+    {
+        var rig = new BodyRig();
+        var shared = rig.Art.EmployeeLibrary;
+        var ana = rig.Spawn(Employee());
+        var bea = rig.Spawn(Employee("Bea"));
+        foreach (var piece in new[] { Hat("fedora"), Top("hoodie"), SkirtPiece("pleated_skirt"), Shoes("sneakers") })
+            ana.Cloth.EquipCloth(piece);
+        rig.Settle(ana);
+        rig.Settle(bea);
+
+        Assert.Equal("hats/fedora_hat", ana.SpriteOf("Hat"));
+        Assert.Equal("tops/hoodie_torso", ana.SpriteOf("Torso"));
+        Assert.Equal("pants/pleated_skirt_skirt", ana.SpriteOf("Skirt"));
+        Assert.Equal("body/empty", ana.SpriteOf("LegL"));
+        Assert.Equal("body/leg", ana.SpriteOf("LegL_Skin"));
+        Assert.Equal("shoes/sneakers_shoes", ana.SpriteOf("ShoeR"));
+        Assert.Equal("tops/work_tshirt_torso", bea.SpriteOf("Torso"));
+        Assert.Equal("body/empty", bea.SpriteOf("Hat"));
+        Assert.Equal("tops/work_tshirt_torso", shared.GetSprite("torso", "0")!.Name);
+        Assert.NotSame(shared, ana.Cloth.spriteLibraryAsset);
+        Assert.Same(ana.Cloth.spriteLibraryAsset, ana.Body!.GetComponent<SpriteLibrary>()!.Asset);
+    }
+
+    [Fact]
+    public void Moving_a_piece_takes_it_off_the_first_wearer_and_redraws_that_wearer_without_it()
+    {
+        var rig = new BodyRig();
+        var a = rig.Spawn(Employee("A"));
+        var b = rig.Spawn(Employee("B"));
+        var vest = Top("tactical_vest", power: 3);
+        a.Cloth.EquipCloth(vest);
+        rig.Settle(a);
+        Assert.Equal("tops/tactical_vest_torso", a.SpriteOf("Torso"));
+        Assert.Equal(3, a.Cloth.GetClothsStats().damage);
+
+        b.Cloth.EquipCloth(vest);
+        rig.Settle(a);
+        rig.Settle(b);
+        Assert.Empty(a.Cloth.Setup!.equipedClothSetup);
+        Assert.Same(b.Cloth.Setup, vest.charEquiped);
+        Assert.Equal("tops/work_tshirt_torso", a.SpriteOf("Torso"));
+        Assert.Equal("tops/tactical_vest_torso", b.SpriteOf("Torso"));
+        Assert.Equal(0, a.Cloth.GetClothsStats().damage);
+        Assert.Equal(3, b.Cloth.GetClothsStats().damage);
+
+        // Equipping what is already worn changes nothing.
+        b.Cloth.EquipCloth(vest);
+        Assert.Single(b.Cloth.Setup!.equipedClothSetup);
+    }
+
+    [Fact]
+    public void A_second_hat_replaces_the_first_and_only_equipped_pieces_count_in_the_stats()
+    {
+        var rig = new BodyRig();
+        var ana = rig.Spawn(Employee());
+        var fedora = Hat("fedora", power: 2);
+        var hood = Hat("hood", power: 5);
+        ana.Cloth.EquipCloth(fedora);
+        ana.Cloth.EquipCloth(hood);
+        rig.Settle(ana);
+
+        Assert.Equal(new[] { hood }, ana.Cloth.Setup!.equipedClothSetup);
+        Assert.Same(ana.Cloth.Setup, fedora.charEquiped);
+        var stats = ana.Cloth.GetClothsStats();
+        Assert.Equal((5, 50, 10), (stats.damage, stats.health, stats.defense));
+        Assert.Equal("hats/hood_hat", ana.SpriteOf("Hat"));
+        Assert.False(ana.Cloth.HasClothEquiped(fedora));
+    }
+
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(true, true, false)]
+    [InlineData(false, false, false)]
+    public void The_skirt_part_shows_for_skin_bodies_without_trousers(bool useSkin, bool trousers, bool shown)
+    {
+        var rig = new BodyRig();
+        var setup = Employee();
+        setup.useSkin = useSkin;
+        var ana = rig.Spawn(setup);
+        var skirt = new GameObject(rig.World, "SkirtPart");
+        ana.Cloth.skirt = skirt;
+        if (trousers) ana.Cloth.EquipCloth(Trousers("jeans"));
+        else ana.Cloth.UpdateClothes();
+        Assert.Equal(shown, skirt.ActiveSelf);
+        if (!trousers && useSkin)
+        {
+            ana.Cloth.EquipCloth(Trousers("cargo_pants"));
+            Assert.False(skirt.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void An_entry_without_a_name_uses_its_own_sprite_at_once_and_a_missing_name_keeps_what_was_there()
+    {
+        var rig = new BodyRig();
+        var ana = rig.Spawn(Employee());
+        rig.Settle(ana);
+        var own = rig.Art.Find("hats/priest_cap_hat")!;
+        var piece = new ClothSetup { Name = "cap", clothType = ClothType.HAT };
+        piece.clothAssetLibraryHelper.Add(new ClothAssetLibraryHelper { category = "hat", sprite = own });
+        ana.Cloth.Setup!.equipedClothSetup.Add(piece);
+        ana.Cloth.Setup.equipedClothSetup.Add(Piece("broken", ClothType.TSHIRT, 0, ("torso", "tops/no_such_top")));
+        ana.Cloth.UpdateClothes();
+        // The defaults load first, so the own sprite lands only after them; it needs no load of its own.
+        rig.Settle(ana);
+        Assert.Equal("hats/priest_cap_hat", ana.SpriteOf("Hat"));
+        Assert.Equal("tops/work_tshirt_torso", ana.SpriteOf("Torso"));
+    }
+
+    [Fact]
+    public void A_body_that_arrives_after_the_init_is_dressed_faced_and_tinted_once_it_is_in()
+    {
+        var rig = new BodyRig();
+        var setup = Employee(hair: "Hair_Ponytail_Blond");
+        var ana = rig.Spawn(setup, bodyFirst: false);
+        rig.Host.RunFrames(3);
+        ana.LoadBody();
+        ana.Cloth.EquipCloth(Top("lab_coat"));
+        rig.Settle(ana);
+
+        Assert.Equal("tops/lab_coat_torso", ana.SpriteOf("Torso"));
+        Assert.NotNull(ana.Face.Face);
+        Assert.Same(ana.Body!.Transform.Find("FaceContainer"), ana.Face.Face!.Transform.Parent);
+        Assert.Equal(new[] { "Hair", "HairBack" }, Names(ana.Hair.Hair!));
+        Assert.Equal(setup.skinColor, ana.Part("Head").Color);
+        Assert.Equal(setup.skinColor, ana.Part("ArmR_Skin").Color);
+        Assert.Equal(Color.White, ana.Part("Torso").Color);
+    }
+
+    [Fact]
+    public void Init_again_replaces_the_face_and_hair_and_a_destroyed_outfit_stops_listening()
+    {
+        var rig = new BodyRig();
+        var setup = Employee(face: "Face_Fierce");
+        var ana = rig.Spawn(setup);
+        ana.Init(setup);
+        rig.Settle(ana);
+        Assert.Single(ana.Body!.Transform.Find("FaceContainer")!.Children);
+        Assert.Single(ana.Body!.Transform.Find("HairContainer")!.Children);
+        Assert.Equal("faces/eyes_angry", ana.Face.Face!.Transform.Find("Eyes")!.GameObject.GetComponent<SpriteRenderer>()!.Sprite!.Name);
+
+        var hat = Hat("fedora");
+        ana.Cloth.EquipCloth(hat);
+        rig.Settle(ana);
+        Component.Destroy(ana.Cloth);
+        rig.Host.RunFrame();
+        setup.RemoveCloth(hat);
+        Assert.Equal(0, ana.Cloth.PendingRedraws);
+    }
+
+    static string[] Names(GameObject root)
+    {
+        var names = new List<string>();
+        foreach (var child in root.Transform.Children) names.Add(child.GameObject.Name);
+        return names.ToArray();
+    }
+}
