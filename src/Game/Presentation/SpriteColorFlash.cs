@@ -128,7 +128,8 @@ public sealed class SpriteColorFlash : Component
         {
             if (!EngineObject.IsLive(_renderers[i])) continue;
             var saved = spriteColors[i];
-            _renderers[i].Color = Color.Lerp(from ?? saved, to ?? saved, k);
+            // The ends are set exactly, so a finished blend leaves the saved tint bit for bit.
+            _renderers[i].Color = k >= 1f ? to ?? saved : k <= 0f ? from ?? saved : Color.Lerp(from ?? saved, to ?? saved, k);
         }
     }
 }
