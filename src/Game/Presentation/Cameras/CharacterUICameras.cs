@@ -40,8 +40,8 @@ public sealed class CharacterUICameras : Component
     public static CharacterUICameras AddStandard(GameObject character)
     {
         var cameras = character.AddComponent<CharacterUICameras>();
-        cameras.uICameraSetups.Add(Make(character, CameraType.FACE, new Vector3(0f, 0.85f, -10f), 0.42f));
-        cameras.uICameraSetups.Add(Make(character, CameraType.BODY, new Vector3(0f, 0.72f, -10f), 0.85f));
+        cameras.uICameraSetups.Add(Make(character, CameraType.FACE, new Vector3(0f, 0.97f, -10f), 0.5f));
+        cameras.uICameraSetups.Add(Make(character, CameraType.BODY, new Vector3(0f, 0.76f, -10f), 0.8f));
         return cameras;
     }
 
