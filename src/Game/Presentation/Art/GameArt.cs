@@ -27,7 +27,22 @@ public sealed class GameArt : INamedLookup<Sprite>
         var library = PixelArtLibrary.Load(Path.Combine(contentRoot, "art"));
         foreach (var problem in library.Problems) Log.Warning($"art: {problem}");
         world.Assets ??= GameContent.CreateDatabase(contentRoot);
-        return Install(world, new GameArt(library));
+        var art = Install(world, new GameArt(library));
+        BodyTemplates.RegisterEmployees(world.Assets.Templates, art, ShippedCharacters(world.Assets));
+        return art;
+    }
+
+    // Every character file the content holds; one that does not read is logged and left out.
+    static IEnumerable<CharacterSetup> ShippedCharacters(Engine.Assets.AssetDatabase assets)
+    {
+        var folder = Path.GetDirectoryName(assets.PathOf<CharacterSetup>("_"));
+        if (folder == null || !Directory.Exists(folder)) yield break;
+        foreach (var file in Directory.GetFiles(folder, "*.json"))
+        {
+            var name = Path.GetFileNameWithoutExtension(file);
+            if (assets.TryLoad<CharacterSetup>(name, out var setup, out var error) && setup != null) yield return setup;
+            else Log.Warning($"art: character '{name}' did not read ({error}); its body is not registered");
+        }
     }
 
     /// <summary>Installs already loaded art (tests and tools that build their own library).</summary>
