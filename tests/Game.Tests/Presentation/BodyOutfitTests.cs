@@ -188,6 +188,26 @@ public class BodyOutfitTests
         Assert.Equal(0, ana.Cloth.PendingRedraws);
     }
 
+    [Fact]
+    public void A_flash_that_saved_the_tints_before_the_body_was_tinted_ends_on_the_skin_colour()
+    {
+        var rig = new BodyRig();
+        var setup = Employee();
+        var ana = new Employee(new GameObject(rig.World, "Ana"));
+        ana.LoadBody();
+        var flash = ana.Root.AddComponent<SpriteColorFlash>();
+        rig.Host.RunSeconds(0.2f);
+        ana.Init(setup);
+        rig.Settle(ana);
+        Assert.Equal(setup.skinColor, ana.Part("Head").Color);
+
+        flash.Flash();
+        rig.Host.RunSeconds(0.2f);
+        Assert.Equal(setup.skinColor, ana.Part("Head").Color);
+        Assert.Equal(Color.White, ana.Part("Torso").Color);
+        Assert.Contains(ana.Face.Face!.Transform.Find("Eyes")!.GameObject.GetComponent<SpriteRenderer>(), flash.Renderers);
+    }
+
     static string[] Names(GameObject root)
     {
         var names = new List<string>();

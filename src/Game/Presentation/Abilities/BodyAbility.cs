@@ -39,6 +39,17 @@ public abstract class BodyAbility : Component
         RoutineHost.Start(WaitForBody(apply));
     }
 
+    /// <summary>
+    /// Tells the hit flashes of this combatant that its sprites changed (a tint, a placed face or hair), so a
+    /// flash ends on the new look rather than the one saved before.
+    /// </summary>
+    protected void ResaveTints()
+    {
+        var flashes = new List<SpriteColorFlash>();
+        GameObject.GetComponentsInChildren(flashes, includeInactive: true);
+        foreach (var flash in flashes) flash.Collect();
+    }
+
     IEnumerator WaitForBody(Action<BodyParts> apply)
     {
         for (int frame = 0; frame < BodyWaitFrames; frame++)

@@ -21,6 +21,7 @@ public sealed class CharacterAbilitiesFace : BodyAbility
             if (container == null) return;
             if (Face != null) Destroy(_face);
             _face = template.Instantiate(container);
+            ResaveTints();
         });
     }
 }

@@ -22,6 +22,7 @@ public sealed class CharacterAbilitiesHair : BodyAbility
             if (container == null) return;
             if (Hair != null) Destroy(_hair);
             _hair = template.Instantiate(container);
+            ResaveTints();
         });
     }
 }

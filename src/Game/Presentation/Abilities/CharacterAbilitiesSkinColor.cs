@@ -17,6 +17,7 @@ public sealed class CharacterAbilitiesSkinColor : BodyAbility
             if (skinSprites.Count == 0) skinSprites.AddRange(parts.skinSprites);
             foreach (var renderer in skinSprites)
                 if (renderer != null && renderer.IsAlive) renderer.Color = colour;
+            ResaveTints();
         });
     }
 }
