@@ -26,6 +26,7 @@ public static class GameLauncher
         Log.OpenFile(Path.Combine(data, "logs", "wraithwatch.log"));
         try
         {
+            if (options.Status) return WriteStatus(paths, Console.Out);
             Log.Info($"Wraithwatch starting; data folder {data}");
             if (!options.Headless && !DisplayCheck.HasDisplay())
             {
@@ -42,6 +43,29 @@ public static class GameLauncher
         finally
         {
             Log.CloseFile();
+        }
+    }
+
+    /// <summary>
+    /// The save report on <paramref name="output"/>. Diagnostic lines stay off it (they still reach the log file);
+    /// warnings and errors, such as a damaged save moved aside, go to the error stream.
+    /// </summary>
+    public static int WriteStatus(DataPaths paths, TextWriter output)
+    {
+        string? content = ContentFolder.Find(AppContext.BaseDirectory, Environment.CurrentDirectory);
+        bool console = Log.ToConsole;
+        Action<LogLevel, string> problems = (level, line) => { if (level >= LogLevel.Warning) Console.Error.WriteLine(line); };
+        Log.ToConsole = false;
+        if (console) Log.LineWritten += problems;
+        try
+        {
+            StatusReport.Write(output, paths, content);
+            return 0;
+        }
+        finally
+        {
+            Log.LineWritten -= problems;
+            Log.ToConsole = console;
         }
     }
 

@@ -18,6 +18,7 @@ public sealed class LaunchCommand
     readonly Option<int?> _frames = new("--frames") { Description = "quit after N frames (the benchmark's frame count)", HelpName = "N", CustomParser = WholeNumber };
     readonly Option<string?> _screenshot = new("--screenshot") { Description = "write frame --screenshot-frame as a PNG", HelpName = "FILE" };
     readonly Option<int?> _screenshotFrame = new("--screenshot-frame") { Description = "the frame --screenshot writes", HelpName = "N", DefaultValueFactory = _ => 30, CustomParser = WholeNumber };
+    readonly Option<bool> _status = new("--status") { Description = "print what the saves hold (wallet, employees, pieces, campaign), one fact a line, and exit" };
     readonly Option<string?> _bench = new("--bench") { Description = "draw a benchmark frame through the engine and through bare Raylib, print both medians and their ratio", HelpName = "engine" };
 
     public LaunchCommand()
@@ -31,6 +32,7 @@ public sealed class LaunchCommand
         _root.Options.Add(_screenshot);
         _root.Options.Add(_screenshotFrame);
         _root.Options.Add(_bench);
+        _root.Options.Add(_status);
 
         _lang.Validators.Add(r =>
         {
@@ -71,7 +73,11 @@ public sealed class LaunchCommand
     {
         // Values that did not convert are reported on their own; the combinations are checked on the rest.
         if (!TryValue(r, _headless, out bool headless) || !TryValue(r, _screenshot, out var screenshot) || !TryValue(r, _bench, out var bench)
-            || !TryValue(r, _frames, out var frames) || !TryValue(r, _screenshotFrame, out var screenshotFrame)) return;
+            || !TryValue(r, _frames, out var frames) || !TryValue(r, _screenshotFrame, out var screenshotFrame)
+            || !TryValue(r, _status, out bool status)) return;
+        // The report only reads the saves: it neither runs nor shows the game.
+        if (status && (headless || screenshot != null || bench != null || frames != null || r.GetResult(_windowed) != null))
+            r.AddError("--status only reads the saves: use it with --data-dir alone (not --headless, --windowed, --frames, --screenshot or --bench)");
         if (headless && screenshot != null) r.AddError("--screenshot needs a window: leave out --headless");
         if (headless && bench != null) r.AddError("--bench draws in a window: leave out --headless");
         if (screenshot != null && frames is int last && screenshotFrame > last)
@@ -129,6 +135,7 @@ public sealed class LaunchCommand
             ScreenshotPath = r.GetValue(_screenshot),
             ScreenshotFrame = r.GetValue(_screenshotFrame) ?? 30,
             Bench = r.GetValue(_bench),
+            Status = r.GetValue(_status),
         };
     }
 }

@@ -19,4 +19,7 @@ public sealed record LaunchOptions
 
     /// <summary>The benchmark to run instead of the game ("engine"), or null.</summary>
     public string? Bench { get; init; }
+
+    /// <summary>Print the save report instead of running the game.</summary>
+    public bool Status { get; init; }
 }

@@ -27,7 +27,11 @@ public static class PlatformSetup
         string content = contentRoot ?? Path.Combine(paths.Root, "missing-content");
         world.SetService<IRemoteConfig>(new LocalRemoteConfig(world, paths.Root, Path.Combine(content, RemoteDefaultFile)));
         world.SetService<ILocalization>(new TermLocalization(LoadTexts(content), language));
-        if (contentRoot != null) world.Assets = GameContent.CreateDatabase(contentRoot);
+        if (contentRoot == null) return;
+        world.Assets = GameContent.CreateDatabase(contentRoot);
+        // Setups name their clips and sounds; these resolve the names.
+        Presentation.Clips.AnimationClipLibrary.Load(contentRoot).Register(world);
+        new Audio.SoundLibraryLookup(Engine.Audio.SoundLibrary.Load(contentRoot)).Register(world);
     }
 
     // A missing or broken folder of texts leaves the game readable: every term then shows as itself.

@@ -1,3 +1,4 @@
+using Engine.Animation;
 using Wraithwatch.Data;
 
 namespace Wraithwatch.Presentation;
@@ -11,4 +12,19 @@ public sealed class AnimationContainer
     public List<NamedRef> clips = new();
     public bool overrideAnimationSpeed;
     public float speed = 1f;
+
+    /// <summary>One of <see cref="clips"/> drawn from the world's random source when <see cref="randomClips"/>, else <see cref="clip"/>.</summary>
+    public NamedRef? RandomClip
+    {
+        get
+        {
+            if (!randomClips) return clip;
+            if (clips.Count == 0) return null;
+            return clips[Platform.RandomRange(0, clips.Count)];
+        }
+    }
+
+    /// <summary>The clip a name stands for, through the world's clip lookup; none for an unset or unknown name.</summary>
+    public static AnimationClip? Resolve(NamedRef? reference) =>
+        reference is { IsSet: true } ? reference.Resolve<AnimationClip>() : null;
 }

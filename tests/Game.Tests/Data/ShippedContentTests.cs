@@ -6,7 +6,7 @@ namespace Wraithwatch.Game.Tests.Data;
 /// <summary>The content the game ships: every file reads, and the stat tables match their worksheets.</summary>
 public class ShippedContentTests
 {
-    static string ContentRoot()
+    internal static string ContentRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Wraithwatch.slnx"))) return Path.Combine(dir.FullName, "content");
@@ -36,21 +36,43 @@ public class ShippedContentTests
     }
 
     [Fact]
-    public void The_shipped_employee_can_buy_its_way_through_its_table()
+    public void Every_employee_can_buy_its_way_through_its_table_at_rising_prices()
     {
         var assets = GameContent.CreateDatabase(ContentRoot());
-        var employee = assets.Load<CharacterSetup>("Hunter_Ana").Clone<CharacterSetup>();
         using var world = new DataWorld();
-        int spent = 0;
-        while (employee.characterStats!.HasNextLevel(employee.currentLevel + 1))
+        foreach (var file in Directory.GetFiles(Path.Combine(ContentRoot(), "characters"), "*.json"))
         {
-            spent += employee.GetNextUpgradeCost();
-            employee.UpdateLevel();
+            var kind = assets.Load<CharacterSetup>(Path.GetFileNameWithoutExtension(file));
+            if (kind.isEnemy) continue;
+            var employee = kind.Clone<CharacterSetup>();
+            int last = 0;
+            while (employee.characterStats!.HasNextLevel(employee.currentLevel + 1))
+            {
+                int price = employee.GetNextUpgradeCost();
+                Assert.True(price >= last, $"{kind.Name}: the price falls from {last} to {price} at level {employee.currentLevel}");
+                last = price;
+                employee.UpdateLevel();
+            }
+            Assert.Equal(employee.characterStats.characterLevelSetup.Count, employee.currentLevel);
         }
-        Assert.Equal(employee.characterStats.characterLevelSetup.Count, employee.currentLevel);
-        Assert.True(spent > 0);
-        Assert.True(assets.Load<CharacterSetup>("Demon_Earth_Normal_v1").isEnemy);
     }
+
+    [Fact]
+    public void The_outfit_pieces_hold_what_the_outfit_worksheet_says()
+    {
+        var shipped = GameContent.CreateDatabase(ContentRoot());
+        var sheet = Engine.Services.SpreadsheetReader.ReadWorksheet(StatsDocuments.InContent(ContentRoot()).Cloths, Oriel.Cloth.ClothSetup.DefaultDataIdentifier);
+        foreach (var file in Directory.GetFiles(Path.Combine(ContentRoot(), "cloths"), "*.json"))
+        {
+            var piece = shipped.Load<Oriel.Cloth.ClothSetup>(Path.GetFileNameWithoutExtension(file));
+            var imported = piece.Clone<Oriel.Cloth.ClothSetup>();
+            Assert.True(ClothStatsImport.Apply(imported, sheet), $"{piece.Name}: no worksheet row");
+            Assert.Equal(Stats(imported), Stats(piece));
+        }
+    }
+
+    static List<string> Stats(Oriel.Cloth.ClothSetup piece) =>
+        piece.tierSetup.ConvertAll(t => $"{t.tier} {t.clothStats.damage} {t.clothStats.health} {t.clothStats.defense}");
 
     static List<string> Rows(CharacterStatsSetup table) =>
         table.characterLevelSetup.ConvertAll(r => $"{r.level} {r.health} {r.power} {r.defense} {r.attackTime} {string.Join(",", r.unlockCost)}");

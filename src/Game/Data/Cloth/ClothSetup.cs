@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using Engine;
+using Engine.Rendering;
 using Wraithwatch.Data;
 using static Oriel.Library.LibraryGeneric;
 
@@ -16,6 +17,10 @@ public sealed class ClothSetup : DataAsset, IContentLoaded
     public string keyClothName = "";
     public string idIdentification = "";
     public NamedRef<Template>? clothAssetReference;
+
+    /// <summary>The inventory picture of the piece (outfit cells and slots, the lootbox).</summary>
+    public NamedRef<Sprite>? icon;
+
     public ClothType clothType;
     public List<ClothAssetLibraryHelper> clothAssetLibraryHelper = new();
     public TierType tier;

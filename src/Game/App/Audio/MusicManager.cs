@@ -1,0 +1,117 @@
+using System.Collections;
+using Engine;
+using Engine.Audio;
+using Engine.Routines;
+
+namespace Audio;
+
+/// <summary>
+/// Plays the music: two looping players take turns, each change cross-fading from the current track to the new one
+/// over <see cref="fadeDuration"/>. The player's music switch keeps a new track silent and silences the current one.
+/// </summary>
+public sealed class MusicManager : Component
+{
+    public static string PP_KEY_MUSIC_ON = "key_MUSICStatus";
+
+    [ThreadStatic] static MusicManager? s_instance;
+
+    static MusicManager() => World.WorldCreated += _ => s_instance = null;
+
+    /// <summary>The registered manager, or none once its object is gone.</summary>
+    public static MusicManager? Instance => EngineObject.IsLive(s_instance) ? s_instance : null;
+
+    public bool isPersistent;
+    public List<MusicSetup> musicSetup = new();
+    public List<AudioSource> audioSourceList = new();
+    public float fadeDuration = 0.5f;
+
+    int _index;
+    AudioSource? _lastAudio;
+    bool _status;
+    Routine? _fade;
+
+    /// <summary>True while music is on.</summary>
+    public bool Status => _status;
+
+    /// <summary>The player of the current track; none before the first.</summary>
+    public AudioSource? CurrentSource => _lastAudio;
+
+    protected override void Awake()
+    {
+        if (!ManagerRegistration.Register(this, ref s_instance, Instance, isPersistent)) return;
+        audioSourceList = new List<AudioSource> { AddPlayer(), AddPlayer() };
+        _status = !AudioSwitches.IsOff(PP_KEY_MUSIC_ON);
+    }
+
+    AudioSource AddPlayer()
+    {
+        var source = GameObject.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        source.Loop = true;
+        source.Group = AudioGroup.Music;
+        return source;
+    }
+
+    public void PlayAudioBytype(MusicType musicType)
+    {
+        var clip = FindClip(musicType);
+        if (clip == null) return;
+        int index = _lastAudio == null ? -1 : _index;
+        index++;
+        if (index >= audioSourceList.Count) index = 0;
+        var previous = _lastAudio;
+        var next = audioSourceList[index];
+        next.Clip = clip;
+        next.Volume = 0f;
+        next.Loop = true;
+        next.Play();
+        // The two players are both in the new fade, so an unfinished one has nothing left to do.
+        StopRoutine(_fade);
+        _fade = _status ? StartRoutine(CrossFade(next, previous)) : null;
+        _index = index;
+        _lastAudio = next;
+    }
+
+    public void UpdateOnOffStatus(bool status)
+    {
+        _status = status;
+        if (_lastAudio == null) return;
+        // A fade still running would bring the sound back; the switch is heard at once.
+        StopRoutine(_fade);
+        _fade = null;
+        if (!status) foreach (var source in audioSourceList) source.Volume = 0f;
+        else _lastAudio.Volume = 1f;
+    }
+
+    IEnumerator CrossFade(AudioSource next, AudioSource? previous)
+    {
+        float t = 0f;
+        while (t < fadeDuration)
+        {
+            yield return WaitForEndOfFrame.Instance;
+            t += Time.DeltaTime;
+            float k = fadeDuration > 0f ? t / fadeDuration : 1f;
+            next.Volume = k;
+            if (previous != null && previous != next) previous.Volume = 1f - k;
+        }
+        if (fadeDuration <= 0f)
+        {
+            next.Volume = 1f;
+            if (previous != null && previous != next) previous.Volume = 0f;
+        }
+        _fade = null;
+    }
+
+    AudioClip? FindClip(MusicType type)
+    {
+        foreach (var setup in musicSetup)
+        {
+            if (setup == null || setup.musicTipe != type) continue;
+            var clip = setup.clip?.Value;
+            if (clip == null) Log.Error($"music {type}: no sound named '{setup.clip?.Name}'");
+            return clip;
+        }
+        Log.Error($"music {type} has no track in '{Name}'");
+        return null;
+    }
+}
