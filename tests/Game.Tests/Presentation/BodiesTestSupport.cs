@@ -64,7 +64,7 @@ public sealed class BodyRig
 
     public static ClothSetup Shoes(string name, int power = 1) => Piece(name, ClothType.SHIOES, power, ("shoes", $"shoes/{name}_shoes"));
 
-    public static CharacterSetup Employee(string name = "Ana", string face = "Face_Calm", string hair = "Hair_Bob_Violet") => new()
+    public static CharacterSetup Employee(string name = "Ana", string face = "Face_calm", string hair = "Hair_bob_violet") => new()
     {
         Name = name,
         useSkin = true,

@@ -15,25 +15,25 @@ public class BodyOutfitTests
         var setup = Employee();
         var ana = rig.Spawn(setup);
         rig.Settle(ana);
-        Assert.Equal("tops/work_tshirt_torso", ana.SpriteOf("Torso"));
-        Assert.Equal("pants/work_trousers_legs", ana.SpriteOf("LegL"));
+        Assert.Equal("tops/work_tshirt_torso", ana.SpriteOf("torso/top"));
+        Assert.Equal("pants/work_trousers_legs", ana.SpriteOf("leg_l/trousers"));
 
         ana.Cloth.EquipCloth(Top("trench_coat"));
         // The sprites load on a later frame: nothing changes on the frame of the update.
-        Assert.Equal("tops/work_tshirt_torso", ana.SpriteOf("Torso"));
+        Assert.Equal("tops/work_tshirt_torso", ana.SpriteOf("torso/top"));
         rig.Settle(ana);
-        Assert.Equal("tops/trench_coat_torso", ana.SpriteOf("Torso"));
-        Assert.Equal("tops/trench_coat_arms", ana.SpriteOf("ArmL"));
-        Assert.Equal("tops/trench_coat_arms", ana.SpriteOf("ArmR"));
-        Assert.True(ana.Part("ArmR").FlipX);
-        Assert.Equal("pants/work_trousers_legs", ana.SpriteOf("LegR"));
+        Assert.Equal("tops/trench_coat_torso", ana.SpriteOf("torso/top"));
+        Assert.Equal("tops/trench_coat_arms", ana.SpriteOf("arm_l/sleeve"));
+        Assert.Equal("tops/trench_coat_arms", ana.SpriteOf("arm_r/sleeve"));
+        Assert.True(ana.Part("arm_r/sleeve").FlipX);
+        Assert.Equal("pants/work_trousers_legs", ana.SpriteOf("leg_r/trousers"));
         Assert.Equal(4, setup.defaultClothSetup.Count);
 
         var coat = setup.equipedClothSetup[0];
         setup.RemoveCloth(coat);
         rig.Settle(ana);
-        Assert.Equal("tops/work_tshirt_torso", ana.SpriteOf("Torso"));
-        Assert.Equal("tops/work_tshirt_arms", ana.SpriteOf("ArmL"));
+        Assert.Equal("tops/work_tshirt_torso", ana.SpriteOf("torso/top"));
+        Assert.Equal("tops/work_tshirt_arms", ana.SpriteOf("arm_l/sleeve"));
     }
 
     [Fact]
@@ -48,14 +48,14 @@ public class BodyOutfitTests
         rig.Settle(ana);
         rig.Settle(bea);
 
-        Assert.Equal("hats/fedora_hat", ana.SpriteOf("Hat"));
-        Assert.Equal("tops/hoodie_torso", ana.SpriteOf("Torso"));
-        Assert.Equal("pants/pleated_skirt_skirt", ana.SpriteOf("Skirt"));
-        Assert.Equal("body/empty", ana.SpriteOf("LegL"));
-        Assert.Equal("body/leg", ana.SpriteOf("LegL_Skin"));
-        Assert.Equal("shoes/sneakers_shoes", ana.SpriteOf("ShoeR"));
-        Assert.Equal("tops/work_tshirt_torso", bea.SpriteOf("Torso"));
-        Assert.Equal("body/empty", bea.SpriteOf("Hat"));
+        Assert.Equal("hats/fedora_hat", ana.SpriteOf("head/hat"));
+        Assert.Equal("tops/hoodie_torso", ana.SpriteOf("torso/top"));
+        Assert.Equal("pants/pleated_skirt_skirt", ana.SpriteOf("torso/skirt"));
+        Assert.Equal("body/empty", ana.SpriteOf("leg_l/trousers"));
+        Assert.Equal("body/leg", ana.SpriteOf("leg_l"));
+        Assert.Equal("shoes/sneakers_shoes", ana.SpriteOf("leg_r/shoe"));
+        Assert.Equal("tops/work_tshirt_torso", bea.SpriteOf("torso/top"));
+        Assert.Equal("body/empty", bea.SpriteOf("head/hat"));
         Assert.Equal("tops/work_tshirt_torso", shared.GetSprite("torso", "0")!.Name);
         Assert.NotSame(shared, ana.Cloth.spriteLibraryAsset);
         Assert.Same(ana.Cloth.spriteLibraryAsset, ana.Body!.GetComponent<SpriteLibrary>()!.Asset);
@@ -70,7 +70,7 @@ public class BodyOutfitTests
         var vest = Top("tactical_vest", power: 3);
         a.Cloth.EquipCloth(vest);
         rig.Settle(a);
-        Assert.Equal("tops/tactical_vest_torso", a.SpriteOf("Torso"));
+        Assert.Equal("tops/tactical_vest_torso", a.SpriteOf("torso/top"));
         Assert.Equal(3, a.Cloth.GetClothsStats().damage);
 
         b.Cloth.EquipCloth(vest);
@@ -78,8 +78,8 @@ public class BodyOutfitTests
         rig.Settle(b);
         Assert.Empty(a.Cloth.Setup!.equipedClothSetup);
         Assert.Same(b.Cloth.Setup, vest.charEquiped);
-        Assert.Equal("tops/work_tshirt_torso", a.SpriteOf("Torso"));
-        Assert.Equal("tops/tactical_vest_torso", b.SpriteOf("Torso"));
+        Assert.Equal("tops/work_tshirt_torso", a.SpriteOf("torso/top"));
+        Assert.Equal("tops/tactical_vest_torso", b.SpriteOf("torso/top"));
         Assert.Equal(0, a.Cloth.GetClothsStats().damage);
         Assert.Equal(3, b.Cloth.GetClothsStats().damage);
 
@@ -103,7 +103,7 @@ public class BodyOutfitTests
         Assert.Same(ana.Cloth.Setup, fedora.charEquiped);
         var stats = ana.Cloth.GetClothsStats();
         Assert.Equal((5, 50, 10), (stats.damage, stats.health, stats.defense));
-        Assert.Equal("hats/hood_hat", ana.SpriteOf("Hat"));
+        Assert.Equal("hats/hood_hat", ana.SpriteOf("head/hat"));
         Assert.False(ana.Cloth.HasClothEquiped(fedora));
     }
 
@@ -143,41 +143,44 @@ public class BodyOutfitTests
         ana.Cloth.UpdateClothes();
         // The defaults load first, so the own sprite lands only after them; it needs no load of its own.
         rig.Settle(ana);
-        Assert.Equal("hats/priest_cap_hat", ana.SpriteOf("Hat"));
-        Assert.Equal("tops/work_tshirt_torso", ana.SpriteOf("Torso"));
+        Assert.Equal("hats/priest_cap_hat", ana.SpriteOf("head/hat"));
+        Assert.Equal("tops/work_tshirt_torso", ana.SpriteOf("torso/top"));
     }
 
     [Fact]
     public void A_body_that_arrives_after_the_init_is_dressed_faced_and_tinted_once_it_is_in()
     {
         var rig = new BodyRig();
-        var setup = Employee(hair: "Hair_Ponytail_Blond");
+        var setup = Employee(hair: "Hair_ponytail_blond");
         var ana = rig.Spawn(setup, bodyFirst: false);
         rig.Host.RunFrames(3);
         ana.LoadBody();
         ana.Cloth.EquipCloth(Top("lab_coat"));
         rig.Settle(ana);
 
-        Assert.Equal("tops/lab_coat_torso", ana.SpriteOf("Torso"));
+        Assert.Equal("tops/lab_coat_torso", ana.SpriteOf("torso/top"));
         Assert.NotNull(ana.Face.Face);
-        Assert.Same(ana.Body!.Transform.Find("FaceContainer"), ana.Face.Face!.Transform.Parent);
-        Assert.Equal(new[] { "Hair", "HairBack" }, Names(ana.Hair.Hair!));
-        Assert.Equal(setup.skinColor, ana.Part("Head").Color);
-        Assert.Equal(setup.skinColor, ana.Part("ArmR_Skin").Color);
-        Assert.Equal(Color.White, ana.Part("Torso").Color);
+        Assert.Same(ana.Body!.Transform.Find("head/face"), ana.Face.Face!.Transform);
+        Assert.Same(ana.Body.Transform.Find("head/hair"), ana.Hair.Hair!.Transform);
+        Assert.Equal("hair/ponytail_blond", ana.SpriteOf("head/hair"));
+        Assert.Equal("hair/ponytail_blond_back", ana.SpriteOf("head/hair_back"));
+        Assert.Equal(setup.skinColor, ana.Part("head").Color);
+        Assert.Equal(setup.skinColor, ana.Part("arm_r").Color);
+        Assert.Equal(Color.White, ana.Part("torso/top").Color);
     }
 
     [Fact]
     public void Init_again_replaces_the_face_and_hair_and_a_destroyed_outfit_stops_listening()
     {
         var rig = new BodyRig();
-        var setup = Employee(face: "Face_Fierce");
+        var setup = Employee(face: "Face_fierce");
         var ana = rig.Spawn(setup);
         ana.Init(setup);
         rig.Settle(ana);
-        Assert.Single(ana.Body!.Transform.Find("FaceContainer")!.Children);
-        Assert.Single(ana.Body!.Transform.Find("HairContainer")!.Children);
-        Assert.Equal("faces/eyes_angry", ana.Face.Face!.Transform.Find("Eyes")!.GameObject.GetComponent<SpriteRenderer>()!.Sprite!.Name);
+        var names = Names(ana.Body!.Transform.Find("head")!.GameObject);
+        Assert.Equal(new[] { "hair_back", "hat", "face", "hair" }, names);
+        Assert.Equal("faces/eyes_angry", ana.SpriteOf("head/face/eyes"));
+        Assert.Equal("body/empty", ana.SpriteOf("head/hair_back"));
 
         var hat = Hat("fedora");
         ana.Cloth.EquipCloth(hat);
@@ -199,13 +202,13 @@ public class BodyOutfitTests
         rig.Host.RunSeconds(0.2f);
         ana.Init(setup);
         rig.Settle(ana);
-        Assert.Equal(setup.skinColor, ana.Part("Head").Color);
+        Assert.Equal(setup.skinColor, ana.Part("head").Color);
 
         flash.Flash();
         rig.Host.RunSeconds(0.2f);
-        Assert.Equal(setup.skinColor, ana.Part("Head").Color);
-        Assert.Equal(Color.White, ana.Part("Torso").Color);
-        Assert.Contains(ana.Face.Face!.Transform.Find("Eyes")!.GameObject.GetComponent<SpriteRenderer>(), flash.Renderers);
+        Assert.Equal(setup.skinColor, ana.Part("head").Color);
+        Assert.Equal(Color.White, ana.Part("torso/top").Color);
+        Assert.Contains(ana.Part("head/face/eyes"), flash.Renderers);
     }
 
     static string[] Names(GameObject root)

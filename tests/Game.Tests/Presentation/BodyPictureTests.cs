@@ -19,13 +19,13 @@ public class BodyPictureTests
         var rig = new BodyRig();
         var looks = new (string name, ClothSetup[] pieces, string hair, string face)[]
         {
-            ("default", [], "Hair_Short", "Face_Calm"),
-            ("hat", [Hat("witch_hunter_hat")], "Hair_Long_Blond", "Face_Steady"),
-            ("top", [Top("trench_coat")], "Hair_Bob_Violet", "Face_Cheerful"),
-            ("trousers", [Trousers("jeans")], "Hair_Spiky_Ginger", "Face_Fierce"),
-            ("skirt", [SkirtPiece("robe_skirt")], "Hair_Ponytail_Teal", "Face_Cheeky"),
-            ("shoes", [Shoes("wellies")], "Hair_Curly_Black", "Face_Drowsy"),
-            ("all", [Hat("ghost_beanie"), Top("lab_coat"), SkirtPiece("pleated_skirt"), Shoes("loafers")], "Hair_Braid_Silver", "Face_Startled"),
+            ("default", [], "Hair_short", "Face_calm"),
+            ("hat", [Hat("witch_hunter_hat")], "Hair_long_blond", "Face_steady"),
+            ("top", [Top("trench_coat")], "Hair_bob_violet", "Face_cheerful"),
+            ("trousers", [Trousers("jeans")], "Hair_spiky_ginger", "Face_fierce"),
+            ("skirt", [SkirtPiece("robe_skirt")], "Hair_ponytail_teal", "Face_cheeky"),
+            ("shoes", [Shoes("wellies")], "Hair_curly_black", "Face_drowsy"),
+            ("all", [Hat("ghost_beanie"), Top("lab_coat"), SkirtPiece("pleated_skirt"), Shoes("loafers")], "Hair_braid_silver", "Face_startled"),
         };
         var people = new List<Employee>();
         for (int i = 0; i < looks.Length; i++)

@@ -28,9 +28,9 @@ public class GameArtTests
             Assert.NotNull(setup.prefabFace?.Value);
             foreach (var hair in setup.prefabHair) Assert.NotNull(hair.Value);
         }
-        foreach (var name in new[] { BodyTemplates.EmployeeBody, "Hair_Veil", "Hair_Ponytail_Black", BattleEffects.DeathPuff, BattleEffects.ComboBurst, "VFX_HitSpark_WATER" })
+        foreach (var name in new[] { BodyTemplates.EmployeeBody, "Hair_veil", "Hair_ponytail_black", "Face_calm", BattleEffects.DeathPuff, BattleEffects.ComboBurst, "VFX_HitSpark_WATER" })
             Assert.True(templates.Contains(name), name);
-        Assert.False(templates.Contains("Hair_Ponytail_Back"));
+        Assert.False(templates.Contains("Hair_ponytail_back"));
     }
 
     [Fact]
@@ -48,6 +48,8 @@ public class GameArtTests
         Assert.Contains("body/tail", missing.Error);
     }
 
+    static int Order(GameObject body, string path) => body.Transform.Find(path)!.GameObject.GetComponent<SpriteRenderer>()!.SortingOrder;
+
     [Fact]
     public void The_employee_body_puts_every_part_on_its_attachment_point_in_drawing_order()
     {
@@ -55,13 +57,15 @@ public class GameArtTests
         var body = rig.World.Assets!.Templates.GetTemplate(BodyTemplates.EmployeeBody).Instantiate();
         var parts = body.GetComponent<BodyParts>()!;
         Assert.Equal(6, parts.skinSprites.Count);
-        Assert.All(parts.skinSprites, r => Assert.True(r.GetComponent<SpriteResolver>()!.Label == BodyFrame.SkinLabel || r.Name == "Head", r.Name));
-        Assert.Equal(new System.Numerics.Vector3(0f, 0.59375f, 0f), body.Transform.Find("Head")!.LocalPosition);
-        Assert.Equal(new System.Numerics.Vector3(0.25f, 0.5625f, 0f), body.Transform.Find("ArmR")!.LocalPosition);
-        Assert.Equal(new System.Numerics.Vector3(-0.09375f, 0.3125f, 0f), body.Transform.Find("LegL_Skin")!.LocalPosition);
-        var order = new List<int>();
-        foreach (var child in body.Transform.Children)
-            if (child.GameObject.GetComponent<SpriteRenderer>() is { } r) order.Add(r.SortingOrder);
-        Assert.Equal(order.OrderBy(o => o), order);
+        Assert.All(parts.skinSprites, r => Assert.True(r.GetComponent<SpriteResolver>()!.Label == BodyFrame.SkinLabel || r.Name == "head", r.Name));
+        Assert.Equal(new System.Numerics.Vector3(0f, 0.59375f, 0f), body.Transform.Find("head")!.LocalPosition);
+        Assert.Equal(new System.Numerics.Vector3(0.25f, 0.5625f, 0f), body.Transform.Find("arm_r")!.LocalPosition);
+        Assert.Equal(new System.Numerics.Vector3(-0.09375f, 0.3125f, 0f), body.Transform.Find("leg_l")!.LocalPosition);
+        Assert.Equal(System.Numerics.Vector3.Zero, body.Transform.Find("arm_r/sleeve")!.LocalPosition);
+        Assert.True(body.Transform.Find("leg_r/shoe")!.GameObject.GetComponent<SpriteRenderer>()!.FlipX);
+        // Back to front as the art orders them.
+        string[] drawing = ["head/hair_back", "leg_l", "leg_l/trousers", "leg_l/shoe", "torso/skirt", "torso", "torso/top", "arm_l", "arm_l/sleeve", "head", "head/hat"];
+        for (int i = 1; i < drawing.Length; i++)
+            Assert.True(Order(body, drawing[i - 1]) < Order(body, drawing[i]), drawing[i]);
     }
 }

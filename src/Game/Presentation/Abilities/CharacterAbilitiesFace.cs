@@ -19,7 +19,12 @@ public sealed class CharacterAbilitiesFace : BodyAbility
         {
             var container = containerFace ??= parts.containerFace;
             if (container == null) return;
-            if (Face != null) Destroy(_face);
+            if (Face != null)
+            {
+                // Renamed first, so the clips find the new one by name while the old waits for the frame's end.
+                _face!.Name += " (replaced)";
+                Destroy(_face);
+            }
             _face = template.Instantiate(container);
             ResaveTints();
         });

@@ -20,8 +20,14 @@ public sealed class CharacterAbilitiesHair : BodyAbility
         {
             var container = containerHair ??= parts.containerHair;
             if (container == null) return;
-            if (Hair != null) Destroy(_hair);
+            if (Hair != null)
+            {
+                // Renamed first, so the clips find the new one by name while the old waits for the frame's end.
+                _hair!.Name += " (replaced)";
+                Destroy(_hair);
+            }
             _hair = template.Instantiate(container);
+            if (parts.hairBack != null) parts.hairBack.Sprite = _hair.GetComponent<HairStyle>()?.back ?? parts.emptySprite;
             ResaveTints();
         });
     }

@@ -13,4 +13,10 @@ public sealed class BodyParts : Component
     public Transform? containerHair;
     public GameObject? skirt;
     public List<SpriteRenderer> skinSprites = new();
+
+    /// <summary>The renderer behind the body that shows a hair style's back, if the style has one.</summary>
+    public SpriteRenderer? hairBack;
+
+    /// <summary>What a part shows when a look leaves it bare.</summary>
+    public Sprite? emptySprite;
 }

@@ -7,8 +7,8 @@ namespace Wraithwatch.Presentation;
 /// <summary>
 /// Registers the body-side templates by the names content uses. Naming rule: every employee body is the one
 /// layered employee body (its look comes from the setup), registered as "Body_Employee" and under each name an
-/// employee's <c>enemyPrefabs</c> give; faces are "Face_&lt;Mood&gt;" (see <see cref="BodyLooks.Faces"/>); hair
-/// styles are "Hair_&lt;Style&gt;" in brown and "Hair_&lt;Style&gt;_&lt;Colour&gt;". Names already taken are left alone.
+/// employee's <c>enemyPrefabs</c> give; faces are "Face_&lt;mood&gt;" (see <see cref="BodyLooks.Faces"/>); hair
+/// styles are "Hair_" and the hair sheet's sprite name ("Hair_short", "Hair_short_blond"). Names already taken are left alone.
 /// </summary>
 public static class BodyTemplates
 {
@@ -21,7 +21,7 @@ public static class BodyTemplates
         foreach (var (name, eyes, mouth) in BodyLooks.Faces)
             if (!templates.Contains(name))
             {
-                templates.RegisterTemplate(name, parent => BodyLooks.Face(name, art, eyes, mouth, parent));
+                templates.RegisterTemplate(name, parent => BodyLooks.Face(art, eyes, mouth, parent));
                 added++;
             }
         var hair = art.Library.GetSheet("hair");
@@ -32,7 +32,7 @@ public static class BodyTemplates
             var spriteName = sprite.Name;
             var name = BodyLooks.HairTemplateName(spriteName[(spriteName.IndexOf('/') + 1)..]);
             if (templates.Contains(name)) continue;
-            templates.RegisterTemplate(name, parent => BodyLooks.Hair(name, art, spriteName, parent));
+            templates.RegisterTemplate(name, parent => BodyLooks.Hair(art, spriteName, parent));
             added++;
         }
         return added;

@@ -7,54 +7,61 @@ using static Wraithwatch.Presentation.BodyFrame;
 namespace Wraithwatch.Presentation;
 
 /// <summary>
-/// Builds an employee's layered body: a root holding the sprite table, one part per sprite in the art's drawing
-/// order, each keyed into the table by category and label; the right limbs draw the left sprites flipped.
+/// Builds an employee's layered body as the clips expect it: limbs, torso and head on the art's attachment
+/// points, each keyed into the body's sprite table by category and label, clothes as their children; the right
+/// limbs draw the left sprites flipped. The face and the hair style are placed on the head by the abilities.
 /// </summary>
 public static class EmployeeBody
 {
     public static GameObject Build(string name, GameArt art, Transform? parent)
     {
         var root = new GameObject(name, parent);
-        root.AddComponent<SpriteLibrary>().Asset = art.EmployeeLibrary;
+        var library = root.AddComponent<SpriteLibrary>();
+        library.Asset = art.EmployeeLibrary;
         var parts = root.AddComponent<BodyParts>();
 
-        parts.containerHair = Container(root, "HairContainer", Neck);
-        parts.skinSprites.Add(Part(root, "LegL_Skin", LeftHip, Legs, SkinLabel, OrderBareLegs));
-        parts.skinSprites.Add(Part(root, "LegR_Skin", RightHip, Legs, SkinLabel, OrderBareLegs, flip: true));
-        Part(root, "LegL", LeftHip, Legs, OutfitLabel, OrderLegs);
-        Part(root, "LegR", RightHip, Legs, OutfitLabel, OrderLegs, flip: true);
-        Part(root, "ShoeL", LeftHip, Shoes, OutfitLabel, OrderShoes);
-        Part(root, "ShoeR", RightHip, Shoes, OutfitLabel, OrderShoes, flip: true);
-        // Skirts are outfit pieces of the trousers slot here, so this part follows the table, not the skirt rule.
-        Part(root, "Skirt", Waist, Skirt, OutfitLabel, OrderSkirt);
-        parts.skinSprites.Add(Part(root, "Torso_Skin", Waist, Torso, SkinLabel, OrderBareTorso));
-        Part(root, "Torso", Waist, Torso, OutfitLabel, OrderTorso);
-        parts.skinSprites.Add(Part(root, "ArmL_Skin", LeftShoulder, Arms, SkinLabel, OrderBareArms));
-        parts.skinSprites.Add(Part(root, "ArmR_Skin", RightShoulder, Arms, SkinLabel, OrderBareArms, flip: true));
-        Part(root, "ArmL", LeftShoulder, Arms, OutfitLabel, OrderArms);
-        Part(root, "ArmR", RightShoulder, Arms, OutfitLabel, OrderArms, flip: true);
-        parts.skinSprites.Add(Part(root, "Head", Neck, Head, OutfitLabel, OrderHead));
-        parts.containerFace = Container(root, "FaceContainer", Neck);
-        Part(root, "Hat", Neck, Hat, OutfitLabel, OrderHat);
+        var legL = Part(library, root.Transform, "leg_l", LeftHip, Legs, SkinLabel, OrderBareLegs);
+        Part(library, legL.Transform, "trousers", null, Legs, OutfitLabel, OrderLegs);
+        Part(library, legL.Transform, "shoe", null, Shoes, OutfitLabel, OrderShoes);
+        var legR = Part(library, root.Transform, "leg_r", RightHip, Legs, SkinLabel, OrderBareLegs, flip: true);
+        Part(library, legR.Transform, "trousers", null, Legs, OutfitLabel, OrderLegs, flip: true);
+        Part(library, legR.Transform, "shoe", null, Shoes, OutfitLabel, OrderShoes, flip: true);
+
+        var torso = Part(library, root.Transform, "torso", Waist, Torso, SkinLabel, OrderBareTorso);
+        // Skirts are pieces of the trousers slot here, so this part follows the table, not the skirt rule.
+        Part(library, torso.Transform, "skirt", null, Skirt, OutfitLabel, OrderSkirt);
+        Part(library, torso.Transform, "top", null, Torso, OutfitLabel, OrderTorso);
+
+        var armL = Part(library, root.Transform, "arm_l", LeftShoulder, Arms, SkinLabel, OrderBareArms);
+        Part(library, armL.Transform, "sleeve", null, Arms, OutfitLabel, OrderArms);
+        var armR = Part(library, root.Transform, "arm_r", RightShoulder, Arms, SkinLabel, OrderBareArms, flip: true);
+        Part(library, armR.Transform, "sleeve", null, Arms, OutfitLabel, OrderArms, flip: true);
+
+        var head = Part(library, root.Transform, "head", Neck, Head, OutfitLabel, OrderHead);
+        var back = new GameObject("hair_back", head.Transform).AddComponent<SpriteRenderer>();
+        back.SortingOrder = OrderHairBack;
+        back.Sprite = art.Find(Empty);
+        Part(library, head.Transform, "hat", null, Hat, OutfitLabel, OrderHat);
+
+        parts.containerFace = head.Transform;
+        parts.containerHair = head.Transform;
+        parts.hairBack = back;
+        parts.emptySprite = art.Find(Empty);
+        parts.skinSprites.AddRange([legL, legR, torso, armL, armR, head]);
         return root;
     }
 
-    static Transform Container(GameObject root, string name, Vector2 attach)
+    /// <summary>A part on <paramref name="attach"/> (body pixels), or at its parent's point when none is given.</summary>
+    static SpriteRenderer Part(SpriteLibrary library, Transform parent, string name, Vector2? attach, string category,
+        string label, int order, bool flip = false)
     {
-        var node = new GameObject(name, root.Transform);
-        node.Transform.LocalPosition = ToLocal(attach);
-        return node.Transform;
-    }
-
-    static SpriteRenderer Part(GameObject root, string name, Vector2 attach, string category, string label, int order, bool flip = false)
-    {
-        var part = new GameObject(name, root.Transform);
-        part.Transform.LocalPosition = ToLocal(attach);
+        var part = new GameObject(name, parent);
+        if (attach is { } point) part.Transform.LocalPosition = ToLocal(point);
         var renderer = part.AddComponent<SpriteRenderer>();
         renderer.SortingOrder = order;
         renderer.FlipX = flip;
-        // The first read happens here so a body shows its base look even before it is dressed.
-        renderer.Sprite = root.GetComponent<SpriteLibrary>()!.GetSprite(category, label);
+        // Read once now so a body shows its base look before it is dressed.
+        renderer.Sprite = library.GetSprite(category, label);
         part.AddComponent<SpriteResolver>().SetCategoryAndLabel(category, label);
         return renderer;
     }
