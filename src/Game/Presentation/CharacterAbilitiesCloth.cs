@@ -45,7 +45,7 @@ public sealed partial class CharacterAbilitiesCloth : BodyAbility
         var pieces = new List<ClothSetup>(setup.defaultClothSetup.Count + setup.equipedClothSetup.Count);
         pieces.AddRange(setup.defaultClothSetup);
         pieces.AddRange(setup.equipedClothSetup);
-        StartRedraw(pieces);
+        if (pieces.Count > 0) StartRedraw(pieces);
 
         _currentClothStats.ResetStats();
         foreach (var piece in setup.equipedClothSetup)

@@ -53,6 +53,7 @@ public sealed class GameArt : INamedLookup<Sprite>
         if (world.Assets != null)
         {
             BodyTemplates.RegisterStandard(world.Assets.Templates, art);
+            MonsterBody.RegisterAll(world.Assets.Templates, art);
             BattleEffects.Register(world.Assets.Templates);
         }
         return art;
