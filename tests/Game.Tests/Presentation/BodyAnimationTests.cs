@@ -46,6 +46,33 @@ public class BodyAnimationTests
             Assert.Equal(0f, ana.Part(path).Color.A, 3);
     }
 
+    [Theory]
+    [InlineData("Body_Mud_Golem_Nightmare", "monster")]
+    [InlineData("Body_Eel_Spirit_Hard", "monster")]
+    [InlineData("Body_Boss_Inferno_Lord_Normal", "boss")]
+    public void Monster_and_boss_clips_find_their_parts_and_the_death_fades_the_body(string bodyName, string rig)
+    {
+        using var log = new LogCapture();
+        var host = new BodyRig();
+        AnimationClipLibrary.Load(BodyRig.ContentRoot()).Register(host.World);
+        var body = host.World.Assets!.Templates.GetTemplate(bodyName).Instantiate();
+        var anim = body.AddComponent<AnimationBase>();
+        anim.SetAnimationSetup(Enum.GetValues<AnimationType>().Select(k => new AnimationContainer
+        {
+            animationType = k,
+            clip = new NamedRef(rig + "_" + k.ToString().ToLowerInvariant()),
+        }).ToArray(), 1f);
+        host.Host.RunFrame();
+        foreach (var kind in new[] { AnimationType.RUN, AnimationType.ATTACK01, AnimationType.DIE })
+        {
+            anim.Play(kind, false, null);
+            host.Host.RunFrames(3);
+        }
+        host.Host.RunSeconds(3f);
+        Assert.DoesNotContain(log.Lines, l => l.line.Contains("does not have") || l.line.Contains("couldn't be found"));
+        Assert.Equal(0f, body.Transform.Find("body")!.GameObject.GetComponent<Engine.Rendering.SpriteRenderer>()!.Color.A, 3);
+    }
+
     [Fact]
     public void The_controller_shows_the_effect_of_a_clip_and_lets_the_previous_one_play_out()
     {

@@ -23,8 +23,9 @@ public class GameArtTests
         foreach (var file in Directory.GetFiles(Path.Combine(BodyRig.ContentRoot(), "characters"), "*.json"))
         {
             var setup = assets.Load<CharacterSetup>(Path.GetFileNameWithoutExtension(file));
+            foreach (var entry in setup.enemyPrefabs)
+                Assert.True(templates.Contains(entry.prefebReference!.Name), $"{setup.Name}: {entry.prefebReference.Name}");
             if (setup.isEnemy) continue;
-            Assert.True(templates.Contains(setup.GetPrefab()!.Name), setup.GetPrefab()!.Name);
             Assert.NotNull(setup.prefabFace?.Value);
             foreach (var hair in setup.prefabHair) Assert.NotNull(hair.Value);
         }
