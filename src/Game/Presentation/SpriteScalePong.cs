@@ -32,6 +32,9 @@ public sealed class SpriteScalePong : Component
     Tween SetWorldScale(Vector3 world, float seconds)
     {
         var parent = Transform.Parent?.LossyScale ?? Vector3.One;
-        return Transform.Scale(new Vector3(world.X / parent.X, world.Y / parent.Y, world.Z / parent.Z), seconds);
+        return Transform.Scale(new Vector3(Over(world.X, parent.X), Over(world.Y, parent.Y), Over(world.Z, parent.Z)), seconds);
     }
+
+    // A parent squashed flat gives no share to undo; the local scale then takes the world one as it is.
+    static float Over(float value, float by) => by == 0f ? value : value / by;
 }
