@@ -1,6 +1,7 @@
 using System.Collections;
 using Corvane.Core;
 using Engine;
+using Wraithwatch.Battle;
 using Wraithwatch.Data;
 
 namespace Wraithwatch.Presentation;
@@ -11,7 +12,7 @@ namespace Wraithwatch.Presentation;
 /// because bodies load asynchronously. The waiting runs on the process-wide routine host, so a combatant
 /// switched off after its load does not stop it.
 /// </summary>
-public abstract class BodyAbility : Component
+public abstract class BodyAbility : CharacterAbilitiesBase
 {
     /// <summary>How long a body may take to arrive before the ability gives up, in frames.</summary>
     public const int BodyWaitFrames = 600;
@@ -21,12 +22,15 @@ public abstract class BodyAbility : Component
     /// <summary>The setup of the owner, once bound.</summary>
     public CharacterSetup? Setup => setup;
 
-    /// <summary>Binds the owner's setup and applies the ability.</summary>
+    /// <summary>Bound with the combatant: its setup is the one the body shows.</summary>
+    public override void Init(CharacterBase c)
+    {
+        base.Init(c);
+        Init(c?.characterSetup);
+    }
+
+    /// <summary>Binds a setup directly (screens and tools that show a body without a combatant) and applies the ability.</summary>
     public virtual void Init(CharacterSetup? characterSetup) => setup = characterSetup;
-
-    protected override void OnDestroy() => RemoveListeners();
-
-    public virtual void RemoveListeners() { }
 
     /// <summary>The body's authored points, if the body is in.</summary>
     protected BodyParts? FindParts() => GetComponentInChildren<BodyParts>(includeInactive: true);
