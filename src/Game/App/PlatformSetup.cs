@@ -35,6 +35,8 @@ public static class PlatformSetup
         // Setups name their clips and sounds; these resolve the names.
         Presentation.Clips.AnimationClipLibrary.Load(contentRoot).Register(world);
         new Audio.SoundLibraryLookup(Engine.Audio.SoundLibrary.Load(contentRoot)).Register(world);
+        // Sprite names resolve through the art, which also provides the body, face, hair and effect templates.
+        Presentation.Art.GameArt.Install(world, contentRoot);
     }
 
     // A missing or broken folder of texts leaves the game readable: every term then shows as itself.

@@ -27,6 +27,9 @@ public static class BattleTemplates
         character.charContainer = container.Transform;
         root.AddComponent<CharacterAbilitiesSetup>();
         root.AddComponent<CharacterAbilitiesCloth>();
+        root.AddComponent<CharacterAbilitiesFace>();
+        root.AddComponent<CharacterAbilitiesHair>();
+        root.AddComponent<CharacterAbilitiesSkinColor>();
         root.AddComponent<CharacterAbilitiesAttack>();
         root.AddComponent<CharacterAbilitesWalk>();
         root.AddComponent<CharacterAbilitiesBrain>();

@@ -18,18 +18,12 @@ public class ContentCheckTests
 /// <summary>The whole check over the content the game ships.</summary>
 public class ShippedContentCheckTests
 {
-    // One known gap, reported and excused until it is closed: employee portraits are not drawn yet (the catalogue
-    // names them portraits/<employee>). Every other problem fails the test.
-    static bool IsKnownGap(ContentProblem p) =>
-        p.Reason.Contains("there is no sheet 'portraits'", StringComparison.Ordinal);
-
     [Fact]
     [Trait("Content", "Shipped")]
     public void The_shipped_content_passes_the_whole_check()
     {
         var result = ContentCheck.Run(ShippedContent.Root());
-        var problems = result.Problems.Where(p => !IsKnownGap(p)).ToList();
-        Assert.True(problems.Count == 0, $"{problems.Count} problems:\n{string.Join("\n", problems)}");
+        Assert.True(result.IsOk, $"{result.Problems.Count} problems:\n{string.Join("\n", result.Problems)}");
         Assert.True(result.AssetCount > 100, $"only {result.AssetCount} assets read");
     }
 }

@@ -22,6 +22,13 @@ public sealed class BattleArt
     {
         var cached = world.GetService<BattleArt>();
         if (cached != null) return cached;
+        // The game's installed art is the same folder: share it rather than read it twice.
+        if (world.GetService<Wraithwatch.Presentation.Art.GameArt>() is { } installed)
+        {
+            cached = new BattleArt(installed.Library);
+            world.SetService(cached);
+            return cached;
+        }
         var root = world.Assets?.ContentRoot;
         if (root == null) return null;
         var folder = Path.Combine(root, ArtFolder);
