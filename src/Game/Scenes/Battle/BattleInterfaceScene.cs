@@ -5,28 +5,21 @@ using Wraithwatch.Battle;
 namespace Wraithwatch.Scenes.Battle;
 
 /// <summary>
-/// The battle's interface: a canvas over the fight whose "Hud" root holds the HUD's parts (intro panel, cards,
-/// monster count, boss banner) and whose "EndViews" root holds the victory, defeat and revive screens.
+/// The battle's interface: the HUD (intro panel, cards, monster count, boss banner, victory and defeat views) on its
+/// own canvas, and a canvas above it whose "EndViews" root holds the revive screen.
 /// </summary>
 public static class BattleInterfaceScene
 {
     public const string CanvasName = "BattleCanvas";
-    public const string HudName = "Hud";
     public const string EndViewsName = "EndViews";
 
     public static void Build(Engine.Scenes.Scene scene)
     {
         var world = World.Current ?? throw new InvalidOperationException("the battle interface is built inside a world");
-        var canvas = Canvas.Create(world, CanvasName, sortOrder: 10);
-        var hud = canvas.RectTransform.CreateChild(HudName);
-        hud.Stretch();
-        hud.GameObject.AddComponent<UIPreLevel>();
-        hud.GameObject.AddComponent<UIIngameCardManager>();
-        hud.GameObject.AddComponent<UIMonsterCount>();
-        hud.GameObject.AddComponent<UIBossBattle>();
+        BattleHud.Build(world);
+        var canvas = Canvas.Create(world, CanvasName, sortOrder: BattleHud.SortOrder + 10);
         var end = canvas.RectTransform.CreateChild(EndViewsName);
         end.Stretch();
-        end.GameObject.AddComponent<UIIngameManager>();
         end.GameObject.AddComponent<UIScreenRevive>();
     }
 }
