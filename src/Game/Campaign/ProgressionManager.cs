@@ -16,8 +16,8 @@ public sealed class ProgressionManager : Singleton<ProgressionManager>
     public List<BattleData> battleDatas = new();
 
     // Milestone flag names; the battles raise their own flags through keyToSaveWhenComplete.
-    public string keyMadeFirstCase = "keyMadeFirstCase";
-    public string keyEndLiberty = "keyEndLiberty";
+    [PreferenceKey] public string keyMadeFirstCase = "keyMadeFirstCase";
+    [PreferenceKey] public string keyEndLiberty = "keyEndLiberty";
 
     /// <summary>Records a campaign victory of <paramref name="d"/> in <paramref name="b"/>.</summary>
     public void CompletBattle(BattleData b, Difficult d)

@@ -60,9 +60,10 @@ public class ContentTermMarkTests
                 {
                     var element = f.FieldType.IsGenericType ? f.FieldType.GetGenericArguments()[0] : f.FieldType.GetElementType() ?? f.FieldType;
                     pending.Push(element);
-                    // Save keys are named key... too; they name stored values, not texts.
+                    // Save and preference keys are named key... too; they name stored values, not texts.
                     if (f.FieldType == typeof(string) && s_termName.IsMatch(f.Name) && !f.Name.Contains("Save", StringComparison.Ordinal)
-                        && f.GetCustomAttributes(typeof(ContentTermAttribute), false).Length == 0)
+                        && f.GetCustomAttributes(typeof(ContentTermAttribute), false).Length == 0
+                        && f.GetCustomAttributes(typeof(PreferenceKeyAttribute), false).Length == 0)
                         unmarked.Add($"{t.Name}.{f.Name}");
                 }
         }

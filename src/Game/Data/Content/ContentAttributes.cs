@@ -21,3 +21,9 @@ public sealed class ContentSoundAttribute : Attribute
 public sealed class ContentClipAttribute : Attribute
 {
 }
+
+/// <summary>The field names a key of the engine's persistent preferences, not a text: the term check leaves it alone.</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class PreferenceKeyAttribute : Attribute
+{
+}

@@ -39,9 +39,11 @@ public static class GameContent
             content.Register<Oriel.Map.NeighborhoodSetup>("map/neighborhoods");
             content.Register<MapAnimationSetup>("map/animation");
             content.Register<RemoteConfigJson>("remote/battles");
+            content.Register<GhostPath.GhostPathCase>("ghostpath");
             content.RegisterComponent<LibraryGeneric>("library/generic");
             content.RegisterComponent<LibraryNeighborhood>("library/neighborhoods");
             content.RegisterComponent<RemoteConfigManager>("remote/manager");
+            content.RegisterComponent<Campaign.ProgressionManager>("campaign");
             s_readers.Add(assets, content);
             return content;
         }
