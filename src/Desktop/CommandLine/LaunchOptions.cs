@@ -43,6 +43,11 @@ public sealed record LaunchOptions
     public int? Level { get; init; }
     public bool QuitAfterBattle { get; init; }
 
+    /// <summary>Play every campaign battle headless with the simulated player and print the table; runs per battle and taps a second.</summary>
+    public bool Simulate { get; init; }
+    public int? Runs { get; init; }
+    public float? TapRate { get; init; }
+
     /// <summary>Print the battles' case ids and exit.</summary>
     public bool ListBattles { get; init; }
 }

@@ -1,5 +1,4 @@
 using Engine;
-using Engine.UI;
 using Wraithwatch.Battle;
 
 namespace Wraithwatch.Scenes.Battle;
@@ -17,16 +16,7 @@ public static class BattleInterfaceScene
     public static void Build(Engine.Scenes.Scene scene)
     {
         var world = World.Current ?? throw new InvalidOperationException("the battle interface is built inside a world");
-        var canvas = Canvas.Create(world, CanvasName, sortOrder: 10);
-        var hud = canvas.RectTransform.CreateChild(HudName);
-        hud.Stretch();
-        hud.GameObject.AddComponent<UIPreLevel>();
-        hud.GameObject.AddComponent<UIIngameCardManager>();
-        hud.GameObject.AddComponent<UIMonsterCount>();
-        hud.GameObject.AddComponent<UIBossBattle>();
-        var end = canvas.RectTransform.CreateChild(EndViewsName);
-        end.Stretch();
-        end.GameObject.AddComponent<UIIngameManager>();
-        end.GameObject.AddComponent<UIScreenRevive>();
+        // The HUD brings the cards with their combo buttons, the banners and the end views.
+        BattleHud.Build(world);
     }
 }

@@ -30,8 +30,8 @@ public static class GameplayScene
         level.cameraRoot = cameraRoot;
         level.cameraTargetGroup = targets;
         Team(world);
-        new GameObject(world, TapRootName);
-        new GameObject(world, ComboRootName);
+        new GameObject(world, TapRootName).AddComponent<TapManager>();
+        new GameObject(world, ComboRootName).AddComponent<ComboManager>();
     }
 
     static TargetGroup CameraRig(World world, out GameObject root)
