@@ -32,7 +32,7 @@ public sealed class LaunchCommand
     readonly Option<bool> _simulate = new("--simulate") { Description = "play every campaign battle at every difficulty headless with a simulated player, print win rates and lengths, and exit" };
     readonly Option<int?> _runs = new("--runs") { Description = "seeded runs per battle for --simulate", HelpName = "N", CustomParser = WholeNumber };
     readonly Option<float?> _tapRate = new("--tap-rate") { Description = "the simulated player's taps a second for --simulate (0: no taps)", HelpName = "R", CustomParser = Rate };
-    readonly Option<string?> _bench = new("--bench") { Description = "draw a benchmark frame through the engine and through bare Raylib, print both medians and their ratio", HelpName = "engine" };
+    readonly Option<string?> _bench = new("--bench") { Description = "engine: draw a benchmark frame through the engine and through bare Raylib, print both medians and their ratio; battle: a whole battle headless, its speed against real time and its frames' allocations", HelpName = "engine|battle" };
 
     public LaunchCommand()
     {
@@ -86,7 +86,7 @@ public sealed class LaunchCommand
                 r.AddError($"unknown difficulty '{value}' for --difficulty: use NORMAL, HARD or NIGHTMARE");
         });
         Positive(_screenshotFrame);
-        _bench.AcceptOnlyFromAmong("engine");
+        _bench.AcceptOnlyFromAmong("engine", "battle");
         _root.Validators.Add(CheckCombinations);
     }
 
@@ -140,7 +140,7 @@ public sealed class LaunchCommand
         if (simulate && (battle || bench != null || r.GetResult(_listBattles) != null))
             r.AddError("--simulate plays every battle on its own: leave out --battle, --bench and --list-battles");
         if (headless && screenshot != null) r.AddError("--screenshot needs a window: leave out --headless");
-        if (headless && bench != null) r.AddError("--bench draws in a window: leave out --headless");
+        if (headless && bench == "engine") r.AddError("--bench draws in a window: leave out --headless");
         if (screenshot != null && frames is int last && screenshotFrame > last)
             r.AddError($"--screenshot-frame {screenshotFrame} comes after the last frame (--frames {last})");
     }

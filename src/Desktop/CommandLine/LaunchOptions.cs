@@ -17,7 +17,7 @@ public sealed record LaunchOptions
     public string? ScreenshotPath { get; init; }
     public int ScreenshotFrame { get; init; } = 30;
 
-    /// <summary>The benchmark to run instead of the game ("engine"), or null.</summary>
+    /// <summary>The benchmark to run instead of the game ("engine" or "battle"), or null.</summary>
     public string? Bench { get; init; }
 
     /// <summary>The content folder to read instead of the one found beside the game, or null.</summary>
