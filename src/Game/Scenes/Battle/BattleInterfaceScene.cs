@@ -4,19 +4,17 @@ using Wraithwatch.Battle;
 namespace Wraithwatch.Scenes.Battle;
 
 /// <summary>
-/// The battle's interface: a canvas over the fight whose "Hud" root holds the HUD's parts (intro panel, cards,
-/// monster count, boss banner) and whose "EndViews" root holds the victory, defeat and revive screens.
+/// The battle's interface: the HUD (cards with their combo buttons, monster count, boss banner, intro panel,
+/// victory and defeat views) and the revive offer, over the fight.
 /// </summary>
 public static class BattleInterfaceScene
 {
-    public const string CanvasName = "BattleCanvas";
-    public const string HudName = "Hud";
-    public const string EndViewsName = "EndViews";
+    public const string ReviveName = "Revive";
 
     public static void Build(Engine.Scenes.Scene scene)
     {
         var world = World.Current ?? throw new InvalidOperationException("the battle interface is built inside a world");
-        // The HUD brings the cards with their combo buttons, the banners and the end views.
         BattleHud.Build(world);
+        new GameObject(world, ReviveName).AddComponent<UIScreenRevive>();
     }
 }
