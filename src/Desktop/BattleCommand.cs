@@ -56,6 +56,12 @@ public static class BattleCommand
                 return null;
             }
         }
+        // Without a member the battle would never end: no one to lose and no one to win.
+        if (team == null && !catalogue.EmployeeKinds.Any(k => k.tier == Oriel.Library.LibraryGeneric.TierType.COMUM))
+        {
+            error.WriteLine($"wraithwatch: the content has no starting employee kinds, so the roster would bring an empty team; name the team with --team. Kinds: {Join(catalogue.EmployeeKinds.Select(k => k.Name))}");
+            return null;
+        }
         return new BattleRequest(battle, difficulty, team, options.Level);
     }
 

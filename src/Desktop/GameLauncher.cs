@@ -39,6 +39,8 @@ public static class GameLauncher
             Log.Info($"Wraithwatch starting; data folder {data}");
             if (options.ListBattles)
                 return BattleCommand.List(ContentFolder.Find(AppContext.BaseDirectory, Environment.CurrentDirectory), Console.Out, Console.Error);
+            if (options.Bench == "battle") return BattleBench.Run(FindContent(options), options, Console.Out, Console.Error);
+            if (options.Simulate) return SimulateCommand.Run(FindContent(options), options, Console.Out, Console.Error);
             if (!options.Headless && !DisplayCheck.HasDisplay())
             {
                 Log.Error(DisplayCheck.NoDisplayMessage);

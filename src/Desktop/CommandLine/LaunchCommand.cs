@@ -29,7 +29,10 @@ public sealed class LaunchCommand
     readonly Option<int?> _level = new("--level") { Description = "the team's level in the battle", HelpName = "N", CustomParser = WholeNumber };
     readonly Option<bool> _quitAfterBattle = new("--quit-after-battle") { Description = "exit once the battle has ended" };
     readonly Option<bool> _listBattles = new("--list-battles") { Description = "print every battle's case id, campaign first, and exit" };
-    readonly Option<string?> _bench = new("--bench") { Description = "draw a benchmark frame through the engine and through bare Raylib, print both medians and their ratio", HelpName = "engine" };
+    readonly Option<bool> _simulate = new("--simulate") { Description = "play every campaign battle at every difficulty headless with a simulated player, print win rates and lengths, and exit" };
+    readonly Option<int?> _runs = new("--runs") { Description = "seeded runs per battle for --simulate", HelpName = "N", CustomParser = WholeNumber };
+    readonly Option<float?> _tapRate = new("--tap-rate") { Description = "the simulated player's taps a second for --simulate (0: no taps)", HelpName = "R", CustomParser = Rate };
+    readonly Option<string?> _bench = new("--bench") { Description = "engine: draw a benchmark frame through the engine and through bare Raylib, print both medians and their ratio; battle: a whole battle headless, its speed against real time and its frames' allocations", HelpName = "engine|battle" };
 
     public LaunchCommand()
     {
@@ -53,6 +56,9 @@ public sealed class LaunchCommand
         _root.Options.Add(_level);
         _root.Options.Add(_quitAfterBattle);
         _root.Options.Add(_listBattles);
+        _root.Options.Add(_simulate);
+        _root.Options.Add(_runs);
+        _root.Options.Add(_tapRate);
 
         _lang.Validators.Add(r =>
         {
@@ -72,6 +78,7 @@ public sealed class LaunchCommand
         });
         Positive(_frames);
         Positive(_level);
+        Positive(_runs);
         _difficulty.Validators.Add(r =>
         {
             var value = r.GetValueOrDefault<string?>();
@@ -79,7 +86,7 @@ public sealed class LaunchCommand
                 r.AddError($"unknown difficulty '{value}' for --difficulty: use NORMAL, HARD or NIGHTMARE");
         });
         Positive(_screenshotFrame);
-        _bench.AcceptOnlyFromAmong("engine");
+        _bench.AcceptOnlyFromAmong("engine", "battle");
         _root.Validators.Add(CheckCombinations);
     }
 
@@ -90,6 +97,16 @@ public sealed class LaunchCommand
         if (int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int n)) return n;
         var option = (r.Parent as OptionResult)?.Option.Name ?? "the option";
         r.AddError($"{option} wants a whole number, not '{text}'");
+        return null;
+    }
+
+    static float? Rate(ArgumentResult r)
+    {
+        if (r.Tokens.Count == 0) return null;
+        var text = r.Tokens[0].Value;
+        if (float.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float rate)
+            && float.IsFinite(rate) && rate >= 0f && rate <= 60f) return rate;
+        r.AddError($"--tap-rate wants taps a second from 0 to 60, not '{text}'");
         return null;
     }
 
@@ -117,8 +134,13 @@ public sealed class LaunchCommand
         if (!battle && (r.GetResult(_difficulty) != null || r.GetResult(_team) != null || r.GetResult(_level) != null || r.GetResult(_quitAfterBattle) != null))
             r.AddError("--difficulty, --team, --level and --quit-after-battle go with --battle CASE_ID");
         if (battle && bench != null) r.AddError("--battle and --bench are separate runs: use one");
+        bool simulate = r.GetResult(_simulate) != null;
+        if (!simulate && (r.GetResult(_runs) != null || r.GetResult(_tapRate) != null))
+            r.AddError("--runs and --tap-rate go with --simulate");
+        if (simulate && (battle || bench != null || r.GetResult(_listBattles) != null))
+            r.AddError("--simulate plays every battle on its own: leave out --battle, --bench and --list-battles");
         if (headless && screenshot != null) r.AddError("--screenshot needs a window: leave out --headless");
-        if (headless && bench != null) r.AddError("--bench draws in a window: leave out --headless");
+        if (headless && bench == "engine") r.AddError("--bench draws in a window: leave out --headless");
         if (screenshot != null && frames is int last && screenshotFrame > last)
             r.AddError($"--screenshot-frame {screenshotFrame} comes after the last frame (--frames {last})");
     }
@@ -185,6 +207,9 @@ public sealed class LaunchCommand
             Level = r.GetValue(_level),
             QuitAfterBattle = r.GetValue(_quitAfterBattle),
             ListBattles = r.GetValue(_listBattles),
+            Simulate = r.GetValue(_simulate),
+            Runs = r.GetValue(_runs),
+            TapRate = r.GetValue(_tapRate),
         };
     }
 }

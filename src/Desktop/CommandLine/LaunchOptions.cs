@@ -17,7 +17,7 @@ public sealed record LaunchOptions
     public string? ScreenshotPath { get; init; }
     public int ScreenshotFrame { get; init; } = 30;
 
-    /// <summary>The benchmark to run instead of the game ("engine"), or null.</summary>
+    /// <summary>The benchmark to run instead of the game ("engine" or "battle"), or null.</summary>
     public string? Bench { get; init; }
 
     /// <summary>The content folder to read instead of the one found beside the game, or null.</summary>
@@ -42,6 +42,11 @@ public sealed record LaunchOptions
     public string? Team { get; init; }
     public int? Level { get; init; }
     public bool QuitAfterBattle { get; init; }
+
+    /// <summary>Play every campaign battle headless with the simulated player and print the table; runs per battle and taps a second.</summary>
+    public bool Simulate { get; init; }
+    public int? Runs { get; init; }
+    public float? TapRate { get; init; }
 
     /// <summary>Print the battles' case ids and exit.</summary>
     public bool ListBattles { get; init; }

@@ -66,7 +66,6 @@ public partial class CharacterBase : Component, IDemageble
         float defence = characterAbilitySetup != null ? characterAbilitySetup.GetTotalDefense() : 0f;
         var elements = Oriel.Library.LibraryGeneric.Instance?.setupElements;
         float factor = elements != null ? elements.GetAdvantageByElement(attackingElement, Element) : 1f;
-        Log.Info("factor " + factor.ToString(System.Globalization.CultureInfo.InvariantCulture));
         float result = startDamage - defence * factor;
         return result > 0f ? result : 0f;
     }

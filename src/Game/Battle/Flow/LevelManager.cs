@@ -54,6 +54,8 @@ public sealed partial class LevelManager : Singleton<LevelManager>
         StartBattle();
         AddCameraTargetGroup(characterGroup);
         UIIngameCardManager.Instance?.SetupCharacters(characterGroup.currCharacters);
+        // A tap is worth a share of the team's power, summed once the team stands.
+        TapManager.Instance?.AddRange(characterGroup.currCharacters);
         MoveCameraToBattleScene();
         _reviveShowed = false;
         MusicManager.Instance?.PlayAudioBytype(battleData.musicType);

@@ -16,6 +16,13 @@ public sealed class BattleStarter : Component
     {
         if (request == null) return;
         var team = Team(request);
+        if (team.Count == 0)
+        {
+            // A battle without a member never ends; leave rather than hang.
+            Log.Error($"battle launch: {request.Battle.caseIdIdentifier} has no employee to fight with (the roster is empty); not entering it");
+            World.RequestQuit();
+            return;
+        }
         var selection = UICharacterSelection.Instance!;
         selection.selectedChars.Clear();
         foreach (var setup in team)

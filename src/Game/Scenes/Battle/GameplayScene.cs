@@ -30,9 +30,7 @@ public static class GameplayScene
         level.cameraRoot = cameraRoot;
         level.cameraTargetGroup = targets;
         Team(world);
-        var taps = new GameObject(world, TapRootName);
-        taps.AddComponent<TapManager>();
-        taps.AddComponent<TeamTapBinding>();
+        new GameObject(world, TapRootName).AddComponent<TapManager>();
         new GameObject(world, ComboRootName).AddComponent<ComboManager>();
     }
 

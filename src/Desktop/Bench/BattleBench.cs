@@ -1,0 +1,142 @@
+using System.Diagnostics;
+using System.Globalization;
+using Engine;
+using Engine.Hosting;
+using Wraithwatch.Battle;
+using Wraithwatch.Data;
+using Wraithwatch.Desktop.CommandLine;
+using Wraithwatch.Scenes.Battle;
+
+namespace Wraithwatch.Desktop.Bench;
+
+/// <summary>
+/// `--bench battle`: the first campaign battle with a boss, played headless to its end by the simulated player
+/// (speed against real time), then fought again without taps while the managed bytes each running frame
+/// allocates are counted.
+/// </summary>
+public static class BattleBench
+{
+    public const double SpeedGoal = 1000.0;
+    const int MaxLevelsAhead = 20;
+    const int WarmupFrames = 60;
+
+    public static int Run(string? content, LaunchOptions options, TextWriter output, TextWriter error)
+    {
+        if (content == null)
+        {
+            error.WriteLine("wraithwatch: no content folder found, so there is no battle to measure");
+            return LaunchCommand.BadUsage;
+        }
+        var catalogue = BattleCatalogue.Load(GameContent.CreateDatabase(content));
+        int index = catalogue.Campaign.FindIndex(b => b.hasBoss);
+        if (index < 0 || catalogue.EmployeeKinds.Count == 0)
+        {
+            error.WriteLine("wraithwatch: the campaign has no boss battle or no employee kinds to measure with");
+            return LaunchCommand.BadUsage;
+        }
+        var request = new BattleRequest(catalogue.Campaign[index], Difficult.NORMAL, CampaignPace.Team(catalogue, index, 0), 1);
+        var data = Path.Combine(Path.GetTempPath(), "wraithwatch-bench-" + Environment.ProcessId);
+        Directory.CreateDirectory(data);
+        bool console = Log.ToConsole;
+        Log.ToConsole = false;
+        try
+        {
+            int seed = options.Seed ?? 1;
+            // A team a little ahead of the pace, raised until it sees every group and the boss.
+            BattleRun run = default;
+            for (int ahead = 0; ahead <= MaxLevelsAhead; ahead += 2)
+            {
+                request = request with { Level = CampaignPace.TeamLevel(index) + ahead };
+                run = Timed(content, data, catalogue, request, seed);
+                if (run.outcome.Victory) break;
+            }
+            var again = Timed(content, data, catalogue, request, seed); // warmed up
+            var (bytes, frames) = FightAllocations(content, data, catalogue, request, seed);
+            Report(output, request, again, bytes, frames);
+            return 0;
+        }
+        finally
+        {
+            Log.ToConsole = console;
+            try { Directory.Delete(data, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    readonly record struct BattleRun(BattleOutcome outcome, double setupSeconds, double fightSeconds, int fightFrames);
+
+    /// <summary>One battle with the simulated player: wall time to enter it, and wall time and frames from the fight's start to its end view.</summary>
+    static BattleRun Timed(string content, string data, BattleCatalogue catalogue, BattleRequest request, int seed)
+    {
+        long start = Stopwatch.GetTimestamp();
+        var world = BattleSimulator.CreateWorld(content, data, catalogue, request, AutoplayPlayer.DefaultTapRate, seed, out var watch);
+        var host = new HeadlessHost(world, BattleSimulator.Step);
+        AutoplayPlayer.Install(world, AutoplayPlayer.DefaultTapRate);
+        int max = (int)(BattleSimulator.MaxGameSeconds / BattleSimulator.Step);
+        host.RunUntil(() => LevelManager.Instance?.characterGroup != null, max);
+        double setup = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        long fight = Stopwatch.GetTimestamp();
+        int frames = 0;
+        while (watch.Outcome == null && frames < max)
+        {
+            host.RunFrame();
+            frames++;
+        }
+        double fightSeconds = Stopwatch.GetElapsedTime(fight).TotalSeconds;
+        host.Quit();
+        var data0 = request.Battle;
+        var outcome = watch.Outcome ?? new BattleOutcome(data0.caseIdIdentifier ?? data0.Name, request.Difficulty, false, BattleSimulator.MaxGameSeconds, 0);
+        return new BattleRun(outcome, setup, fightSeconds, frames);
+    }
+
+    /// <summary>
+    /// Bytes allocated on this thread over the frames in which a group is fighting (a living, shown monster before
+    /// and after the frame), without taps, after the first second of the fight; and how many such frames.
+    /// </summary>
+    static (long bytes, int frames) FightAllocations(string content, string data, BattleCatalogue catalogue, BattleRequest request, int seed)
+    {
+        var world = BattleSimulator.CreateWorld(content, data, catalogue, request, 0f, seed, out var watch);
+        var host = new HeadlessHost(world, BattleSimulator.Step);
+        int max = (int)(BattleSimulator.MaxGameSeconds / BattleSimulator.Step);
+        if (!host.RunUntil(Fighting, max)) return (0, 0);
+        host.RunFrames(WarmupFrames);
+        long bytes = 0;
+        int frames = 0;
+        for (int i = 0; i < max && watch.Outcome == null; i++)
+        {
+            bool fighting = Fighting();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrame();
+            long used = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (!fighting || !Fighting()) continue;
+            bytes += used;
+            frames++;
+        }
+        host.Quit();
+        return (bytes, frames);
+    }
+
+    static bool Fighting()
+    {
+        var group = LevelManager.Instance?.currEnemyGroup;
+        if (group == null) return false;
+        foreach (var m in group.currCharacters)
+            if (m.IsLiving && m.GameObject.ActiveSelf) return true;
+        return false;
+    }
+
+    static void Report(TextWriter output, BattleRequest request, BattleRun run, long bytes, int frames)
+    {
+        var c = CultureInfo.InvariantCulture;
+        var outcome = run.outcome;
+        double game = run.fightFrames * BattleSimulator.Step;
+        double speed = run.fightSeconds > 0 ? game / run.fightSeconds : double.PositiveInfinity;
+        output.WriteLine($"bench battle: {outcome.CaseId} {request.Difficulty}, {request.Team!.Count} employees at level {request.Level}, simulated player at {AutoplayPlayer.DefaultTapRate.ToString(c)} taps a second");
+        output.WriteLine(string.Format(c, "  {0} in {1:F1} s game time, {2} monsters killed", outcome.Victory ? "victory" : "defeat", outcome.Seconds, outcome.MonstersKilled));
+        output.WriteLine(string.Format(c, "  entering      {0,8:F3} s wall time (content, scenes, loading screen)", run.setupSeconds));
+        output.WriteLine(string.Format(c, "  the fight     {0,8:F3} s wall time for {1} frames, {2:F1} s game time, {3:F1} us a frame", run.fightSeconds, run.fightFrames, game, run.fightSeconds * 1e6 / Math.Max(1, run.fightFrames)));
+        output.WriteLine(string.Format(c, "  speed         {0,8:F0} x real time  ({1} the goal of at least {2:F0} x)", speed, speed >= SpeedGoal ? "within" : "UNDER", SpeedGoal));
+        if (frames == 0) output.WriteLine("  allocations   the fight never ran, nothing measured");
+        else output.WriteLine(string.Format(c, "  allocations   {0} bytes over {1} running frames without taps, {2:F1} bytes a frame  ({3})",
+            bytes, frames, (double)bytes / frames, bytes == 0 ? "none" : "NOT zero"));
+    }
+}

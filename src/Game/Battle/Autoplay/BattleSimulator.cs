@@ -1,0 +1,46 @@
+using Engine;
+using Engine.Hosting;
+using Engine.Save;
+using Wraithwatch.App;
+using Wraithwatch.Data;
+using Wraithwatch.Scenes.Battle;
+
+namespace Wraithwatch.Battle;
+
+/// <summary>
+/// Plays one battle headless, start to end view, through the same entry, scenes and input path as the game,
+/// with the simulated player tapping (none at a rate of 0). Saves and logs go to a throwaway data folder.
+/// </summary>
+public static class BattleSimulator
+{
+    public const float Step = 1f / 60f;
+
+    /// <summary>Game seconds after which a battle that has not ended counts as lost (a stalemate).</summary>
+    public const float MaxGameSeconds = 600f;
+
+    /// <summary>The outcome, or a defeat at <see cref="MaxGameSeconds"/> when the battle never ended.</summary>
+    public static BattleOutcome Play(string contentRoot, string dataRoot, BattleCatalogue catalogue, BattleRequest request, float tapRate, int seed)
+    {
+        var world = CreateWorld(contentRoot, dataRoot, catalogue, request, tapRate, seed, out var watch);
+        var host = new HeadlessHost(world, Step);
+        if (tapRate > 0f) AutoplayPlayer.Install(world, tapRate);
+        int maxFrames = (int)(MaxGameSeconds / Step);
+        for (int i = 0; i < maxFrames && watch.Outcome == null; i++) host.RunFrame();
+        host.Quit();
+        var data = request.Battle;
+        return watch.Outcome ?? new BattleOutcome(data.caseIdIdentifier ?? data.Name, request.Difficulty, false, MaxGameSeconds, 0);
+    }
+
+    /// <summary>A world with the battle entered behind the loading screen; the watch reports its end.</summary>
+    public static World CreateWorld(string contentRoot, string dataRoot, BattleCatalogue catalogue, BattleRequest request, float tapRate, int seed,
+        out BattleOutcomeWatch watch)
+    {
+        var world = new World(seed, new ManualWallClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc)));
+        world.SetService(new LaunchSettings { Language = LaunchSettings.English, DataDirectory = dataRoot, ContentDirectory = contentRoot });
+        PlatformSetup.Install(world, new DataPaths(dataRoot), contentRoot, LaunchSettings.English);
+        GameScenes.Register(world);
+        watch = BattleLaunchScene.Register(world, request, catalogue);
+        world.Scenes.LoadScene(BattleLaunchScene.Name);
+        return world;
+    }
+}

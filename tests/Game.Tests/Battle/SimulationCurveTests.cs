@@ -1,0 +1,55 @@
+using Engine;
+using Wraithwatch.Battle;
+using Wraithwatch.Data;
+using Wraithwatch.Game.Tests.Data;
+using Wraithwatch.Scenes.Battle;
+
+namespace Wraithwatch.Game.Tests.Battle;
+
+/// <summary>The shipped campaign, played by the simulated player, keeps the curve the content's balance notes promise.</summary>
+[Collection("Serial")]
+public sealed class SimulationCurveTests : IDisposable
+{
+    readonly string _content = ShippedContentTests.ContentRoot();
+    readonly string _data = Path.Combine(Path.GetTempPath(), "wraithwatch-curve-" + Guid.NewGuid().ToString("N"));
+    readonly BattleCatalogue _catalogue;
+
+    public SimulationCurveTests()
+    {
+        Directory.CreateDirectory(_data);
+        _catalogue = BattleCatalogue.Load(GameContent.CreateDatabase(_content));
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_data, recursive: true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void The_starting_pair_at_level_one_wins_the_first_battle_with_taps_nine_times_in_ten()
+    {
+        var row = SimulationRow.Play(_content, _data, _catalogue, 0, Difficult.NORMAL, 10, AutoplayPlayer.DefaultTapRate, seed: 1);
+        Assert.Equal(2, row.TeamSize);
+        Assert.Equal(1, row.TeamLevel);
+        Assert.True(row.Wins >= 9, row.Line);
+        Assert.True(row.MedianSeconds < BattleSimulator.MaxGameSeconds, row.Line);
+    }
+
+    [Fact]
+    public void The_last_battle_on_nightmare_is_not_a_sure_win_at_the_expected_level()
+    {
+        int last = _catalogue.Campaign.Count - 1;
+        var row = SimulationRow.Play(_content, _data, _catalogue, last, Difficult.NIGHTMARE, 3, AutoplayPlayer.DefaultTapRate, seed: 1);
+        Assert.Equal(CampaignPace.TeamLevel(last), row.TeamLevel);
+        Assert.True(row.Wins < row.Runs, row.Line);
+    }
+
+    [Fact]
+    public void A_seeded_run_replays()
+    {
+        var request = new BattleRequest(_catalogue.Campaign[0], Difficult.NORMAL, CampaignPace.Team(_catalogue, 0, 0), 1);
+        var first = BattleSimulator.Play(_content, _data, _catalogue, request, AutoplayPlayer.DefaultTapRate, 5);
+        var second = BattleSimulator.Play(_content, _data, _catalogue, request, AutoplayPlayer.DefaultTapRate, 5);
+        Assert.Equal(first, second);
+    }
+}
