@@ -56,6 +56,7 @@ public static class GameLauncher
                 int code = BattleCommand.Prepare(world, options, Console.Out, Console.Error);
                 if (code != 0) return code;
             }
+            if (options.Autoplay) Wraithwatch.Battle.AutoplayPlayer.Install(world, options.TapRate ?? Wraithwatch.Battle.AutoplayPlayer.DefaultTapRate);
             return options.Headless ? RunHeadless(world, options) : RunWindowed(world, options, data);
         }
         finally

@@ -46,7 +46,7 @@ public class BattleCommandTests
     [InlineData("--battle Battle_1_01 --difficulty EASY", "unknown difficulty 'EASY'")]
     [InlineData("--difficulty HARD", "go with --battle")]
     [InlineData("--battle Battle_1_01 --level 0", "--level must be a positive number")]
-    [InlineData("--runs 3", "--runs and --tap-rate go with --simulate")]
+    [InlineData("--runs 3", "--runs goes with --simulate")]
     [InlineData("--simulate --runs 0", "--runs must be a positive number")]
     [InlineData("--simulate --tap-rate fast", "--tap-rate wants taps a second")]
     [InlineData("--simulate --tap-rate -1", "--tap-rate wants taps a second")]
