@@ -36,6 +36,8 @@ sealed class SaveDocument
 
         try
         {
+            // Names are read as text below; a byte that is not UTF-8 would throw there, outside the damage path.
+            if (!System.Text.Unicode.Utf8.IsValid(bytes)) throw new JsonException("the file is not UTF-8 text");
             using var json = JsonDocument.Parse(bytes);
             if (json.RootElement.ValueKind != JsonValueKind.Object)
                 throw new JsonException($"the top level is {json.RootElement.ValueKind}, not an object");
