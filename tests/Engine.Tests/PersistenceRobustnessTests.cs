@@ -42,3 +42,39 @@ public class PersistenceRobustnessTests
         Assert.Single(temp.Matching("preferences.json.damaged-*"));
     }
 }
+
+/// <summary>A value that no longer reads as its type is kept: the file is copied aside before a save replaces it.</summary>
+[Collection("Serial")]
+public class PersistenceDamagedValueTests
+{
+    [Fact]
+    public void A_value_of_the_wrong_shape_reads_the_default_and_the_file_is_copied_aside_once()
+    {
+        using var temp = new TempFolder();
+        using var log = new LogCapture();
+        var store = new SaveStore(temp.Path);
+        const string text = "{\"chars\": 5, \"cloths\": \"many\", \"Gem\": 3}";
+        File.WriteAllText(store.PathOf("roster"), text);
+
+        Assert.Null(store.Load<List<string>>("chars", null!, "roster"));
+        Assert.Null(store.Load<List<string>>("cloths", null!, "roster"));
+        Assert.Equal(3, store.Load("Gem", 0, "roster"));
+        store.Save("chars", new List<string> { "new" }, "roster");
+
+        var aside = Assert.Single(temp.Matching("roster.json.damaged-*"));
+        Assert.Equal(text, File.ReadAllText(aside));
+        Assert.Equal(new[] { "new" }, new SaveStore(temp.Path).Load<List<string>>("chars", null!, "roster"));
+        Assert.True(log.Has(LogLevel.Warning, "holds a damaged value"));
+    }
+
+    [Fact]
+    public void A_well_read_file_is_never_copied()
+    {
+        using var temp = new TempFolder();
+        var store = new SaveStore(temp.Path);
+        store.Save("Gem", 3);
+
+        Assert.Equal(3, new SaveStore(temp.Path).Load("Gem", 0));
+        Assert.Empty(temp.Matching("*.damaged-*"));
+    }
+}

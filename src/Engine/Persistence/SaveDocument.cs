@@ -15,6 +15,9 @@ sealed class SaveDocument
     /// <summary>True once the file is on disk (or a write of it is pending).</summary>
     public bool Exists { get; set; }
 
+    /// <summary>A copy of the file was kept aside this session because one of its values did not read.</summary>
+    public bool KeptAside { get; set; }
+
     /// <summary>Changed since the last successful write.</summary>
     public bool Dirty { get; set; }
 
