@@ -15,6 +15,15 @@ public static class GameLauncher
 
     public static int Run(LaunchOptions options)
     {
+        if (options.RunsTool)
+        {
+            var root = options.ContentDirectory != null
+                ? Path.GetFullPath(options.ContentDirectory)
+                : ContentFolder.FindForTools(AppContext.BaseDirectory, Environment.CurrentDirectory);
+            if (options.CheckContent) return ContentTools.CheckContent(root, Console.Out, Console.Error);
+            if (options.ImportStats) return ContentTools.ImportStats(root, Console.Out, Console.Error);
+            return ContentTools.ContactSheet(root, options.ContactSheetPath!, Console.Out, Console.Error);
+        }
         DataPaths paths;
         try { paths = DataPaths.Resolve(options.DataDirectory); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
@@ -28,6 +37,8 @@ public static class GameLauncher
         {
             if (options.Status) return WriteStatus(paths, Console.Out);
             Log.Info($"Wraithwatch starting; data folder {data}");
+            if (options.ListBattles)
+                return BattleCommand.List(ContentFolder.Find(AppContext.BaseDirectory, Environment.CurrentDirectory), Console.Out, Console.Error);
             if (!options.Headless && !DisplayCheck.HasDisplay())
             {
                 Log.Error(DisplayCheck.NoDisplayMessage);
@@ -35,9 +46,14 @@ public static class GameLauncher
             }
             if (options.Bench != null) return EngineBench.Run(options);
 
-            string? content = ContentFolder.Find(AppContext.BaseDirectory, Environment.CurrentDirectory);
+            string? content = FindContent(options);
             if (content == null) Log.Warning("no content folder found next to the executable or above the working folder");
-            var world = CreateWorld(options, paths, content);
+            var world = CreateWorld(options, paths, content, loadTitle: options.Battle == null);
+            if (options.Battle != null)
+            {
+                int code = BattleCommand.Prepare(world, options, Console.Out, Console.Error);
+                if (code != 0) return code;
+            }
             return options.Headless ? RunHeadless(world, options) : RunWindowed(world, options, data);
         }
         finally
@@ -45,6 +61,12 @@ public static class GameLauncher
             Log.CloseFile();
         }
     }
+
+    /// <summary>The folder --content-dir names, else the content/ beside the executable or above the working folder.</summary>
+    public static string? FindContent(LaunchOptions options) =>
+        options.ContentDirectory != null
+            ? Path.GetFullPath(options.ContentDirectory)
+            : ContentFolder.Find(AppContext.BaseDirectory, Environment.CurrentDirectory);
 
     /// <summary>
     /// The save report on <paramref name="output"/>. Diagnostic lines stay off it (they still reach the log file);
@@ -69,14 +91,14 @@ public static class GameLauncher
         }
     }
 
-    /// <summary>A world with the game's scenes registered and scene 0 on its way.</summary>
-    public static World CreateWorld(LaunchOptions options, DataPaths? paths, string? content)
+    /// <summary>A world with the game's scenes registered and, unless told otherwise, scene 0 on its way.</summary>
+    public static World CreateWorld(LaunchOptions options, DataPaths? paths, string? content, bool loadTitle = true)
     {
         var world = new World(options.Seed);
         world.SetService(new LaunchSettings { Language = options.Language, DataDirectory = paths?.Root, ContentDirectory = content });
         if (paths != null) PlatformSetup.Install(world, paths, content, options.Language);
         GameScenes.Register(world);
-        world.Scenes.LoadScene(0);
+        if (loadTitle) world.Scenes.LoadScene(0);
         return world;
     }
 

@@ -20,6 +20,10 @@ public class ContentFolderTests
 
             Directory.CreateDirectory(Path.Combine(exe.FullName, "content"));
             Assert.Equal(Path.Combine(exe.FullName, "content"), ContentFolder.Find(exe.FullName, deep.FullName));
+
+            // The tools read and write the source, not the build's copy; outside the tree they take the copy.
+            Assert.Equal(Path.Combine(root.FullName, "content"), ContentFolder.FindForTools(exe.FullName, deep.FullName));
+            Assert.Equal(Path.Combine(exe.FullName, "content"), ContentFolder.FindForTools(exe.FullName, Path.GetTempPath()));
         }
         finally { root.Delete(true); }
     }

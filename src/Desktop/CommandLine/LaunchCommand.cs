@@ -18,7 +18,17 @@ public sealed class LaunchCommand
     readonly Option<int?> _frames = new("--frames") { Description = "quit after N frames (the benchmark's frame count)", HelpName = "N", CustomParser = WholeNumber };
     readonly Option<string?> _screenshot = new("--screenshot") { Description = "write frame --screenshot-frame as a PNG", HelpName = "FILE" };
     readonly Option<int?> _screenshotFrame = new("--screenshot-frame") { Description = "the frame --screenshot writes", HelpName = "N", DefaultValueFactory = _ => 30, CustomParser = WholeNumber };
+    readonly Option<string?> _contentDir = new("--content-dir") { Description = "read the game's content from DIR instead of the content/ found beside the game", HelpName = "DIR" };
+    readonly Option<bool> _checkContent = new("--check-content") { Description = "check every content file and what it names, print the problems and exit (1 when there are any)" };
+    readonly Option<bool> _importStats = new("--import-stats") { Description = "rewrite the stat tables and outfit stats from their worksheets and exit (1 when one fails)" };
+    readonly Option<string?> _contactSheet = new("--contact-sheet") { Description = "write every sprite sheet's sprites on a labelled grid as a PNG and exit", HelpName = "FILE" };
     readonly Option<bool> _status = new("--status") { Description = "print what the saves hold (wallet, employees, pieces, campaign), one fact a line, and exit" };
+    readonly Option<string?> _battle = new("--battle") { Description = "enter this battle at once behind the loading screen", HelpName = "CASE_ID" };
+    readonly Option<string?> _difficulty = new("--difficulty") { Description = "the battle's difficulty", HelpName = "NORMAL|HARD|NIGHTMARE" };
+    readonly Option<string?> _team = new("--team") { Description = "fight with these employee kinds instead of the roster's first four", HelpName = "KIND,KIND,..." };
+    readonly Option<int?> _level = new("--level") { Description = "the team's level in the battle", HelpName = "N", CustomParser = WholeNumber };
+    readonly Option<bool> _quitAfterBattle = new("--quit-after-battle") { Description = "exit once the battle has ended" };
+    readonly Option<bool> _listBattles = new("--list-battles") { Description = "print every battle's case id, campaign first, and exit" };
     readonly Option<string?> _bench = new("--bench") { Description = "draw a benchmark frame through the engine and through bare Raylib, print both medians and their ratio", HelpName = "engine" };
 
     public LaunchCommand()
@@ -32,7 +42,17 @@ public sealed class LaunchCommand
         _root.Options.Add(_screenshot);
         _root.Options.Add(_screenshotFrame);
         _root.Options.Add(_bench);
+        _root.Options.Add(_contentDir);
+        _root.Options.Add(_checkContent);
+        _root.Options.Add(_importStats);
+        _root.Options.Add(_contactSheet);
         _root.Options.Add(_status);
+        _root.Options.Add(_battle);
+        _root.Options.Add(_difficulty);
+        _root.Options.Add(_team);
+        _root.Options.Add(_level);
+        _root.Options.Add(_quitAfterBattle);
+        _root.Options.Add(_listBattles);
 
         _lang.Validators.Add(r =>
         {
@@ -45,7 +65,19 @@ public sealed class LaunchCommand
             if (value != null && !WindowSize.TryParse(value, out _, out _))
                 r.AddError($"--windowed wants a size like 1600x900 (at least {WindowSize.MinWidth}x{WindowSize.MinHeight}), not '{value}'");
         });
+        _contentDir.Validators.Add(r =>
+        {
+            var value = r.GetValueOrDefault<string?>();
+            if (value != null && !Directory.Exists(value)) r.AddError($"--content-dir: there is no folder '{value}'");
+        });
         Positive(_frames);
+        Positive(_level);
+        _difficulty.Validators.Add(r =>
+        {
+            var value = r.GetValueOrDefault<string?>();
+            if (value != null && !Enum.TryParse<Wraithwatch.Data.Difficult>(value, ignoreCase: false, out _))
+                r.AddError($"unknown difficulty '{value}' for --difficulty: use NORMAL, HARD or NIGHTMARE");
+        });
         Positive(_screenshotFrame);
         _bench.AcceptOnlyFromAmong("engine");
         _root.Validators.Add(CheckCombinations);
@@ -74,10 +106,17 @@ public sealed class LaunchCommand
         // Values that did not convert are reported on their own; the combinations are checked on the rest.
         if (!TryValue(r, _headless, out bool headless) || !TryValue(r, _screenshot, out var screenshot) || !TryValue(r, _bench, out var bench)
             || !TryValue(r, _frames, out var frames) || !TryValue(r, _screenshotFrame, out var screenshotFrame)
-            || !TryValue(r, _status, out bool status)) return;
+            || !TryValue(r, _checkContent, out bool checkContent) || !TryValue(r, _importStats, out bool importStats)
+            || !TryValue(r, _contactSheet, out var contactSheet) || !TryValue(r, _status, out bool status)) return;
+        if ((checkContent ? 1 : 0) + (importStats ? 1 : 0) + (contactSheet != null ? 1 : 0) + (status ? 1 : 0) > 1)
+            r.AddError("--check-content, --import-stats, --contact-sheet and --status are run one at a time");
         // The report only reads the saves: it neither runs nor shows the game.
         if (status && (headless || screenshot != null || bench != null || frames != null || r.GetResult(_windowed) != null))
             r.AddError("--status only reads the saves: use it with --data-dir alone (not --headless, --windowed, --frames, --screenshot or --bench)");
+        bool battle = r.GetResult(_battle) != null;
+        if (!battle && (r.GetResult(_difficulty) != null || r.GetResult(_team) != null || r.GetResult(_level) != null || r.GetResult(_quitAfterBattle) != null))
+            r.AddError("--difficulty, --team, --level and --quit-after-battle go with --battle CASE_ID");
+        if (battle && bench != null) r.AddError("--battle and --bench are separate runs: use one");
         if (headless && screenshot != null) r.AddError("--screenshot needs a window: leave out --headless");
         if (headless && bench != null) r.AddError("--bench draws in a window: leave out --headless");
         if (screenshot != null && frames is int last && screenshotFrame > last)
@@ -135,7 +174,17 @@ public sealed class LaunchCommand
             ScreenshotPath = r.GetValue(_screenshot),
             ScreenshotFrame = r.GetValue(_screenshotFrame) ?? 30,
             Bench = r.GetValue(_bench),
+            ContentDirectory = r.GetValue(_contentDir),
+            CheckContent = r.GetValue(_checkContent),
+            ImportStats = r.GetValue(_importStats),
+            ContactSheetPath = r.GetValue(_contactSheet),
             Status = r.GetValue(_status),
+            Battle = r.GetValue(_battle),
+            Difficulty = r.GetValue(_difficulty) ?? "NORMAL",
+            Team = r.GetValue(_team),
+            Level = r.GetValue(_level),
+            QuitAfterBattle = r.GetValue(_quitAfterBattle),
+            ListBattles = r.GetValue(_listBattles),
         };
     }
 }

@@ -20,6 +20,29 @@ public sealed record LaunchOptions
     /// <summary>The benchmark to run instead of the game ("engine"), or null.</summary>
     public string? Bench { get; init; }
 
+    /// <summary>The content folder to read instead of the one found beside the game, or null.</summary>
+    public string? ContentDirectory { get; init; }
+
+    /// <summary>Run the content check (or the stat import) instead of the game.</summary>
+    public bool CheckContent { get; init; }
+    public bool ImportStats { get; init; }
+
+    /// <summary>Write the art's contact sheet to this PNG instead of running the game, or null.</summary>
+    public string? ContactSheetPath { get; init; }
+
+    /// <summary>One of the content tools runs instead of the game.</summary>
+    public bool RunsTool => CheckContent || ImportStats || ContactSheetPath != null;
+
     /// <summary>Print the save report instead of running the game.</summary>
     public bool Status { get; init; }
+
+    /// <summary>The case id of the battle to enter at once, or null; with its difficulty, team kinds and level.</summary>
+    public string? Battle { get; init; }
+    public string Difficulty { get; init; } = "NORMAL";
+    public string? Team { get; init; }
+    public int? Level { get; init; }
+    public bool QuitAfterBattle { get; init; }
+
+    /// <summary>Print the battles' case ids and exit.</summary>
+    public bool ListBattles { get; init; }
 }

@@ -1,5 +1,6 @@
 using Engine;
 using Wraithwatch.Scenes;
+using Wraithwatch.Scenes.Battle;
 
 namespace Wraithwatch.App;
 
@@ -11,5 +12,6 @@ public static class GameScenes
     public static void Register(World world)
     {
         world.Scenes.Register(Title, TitleScene.Build);
+        BattleScenes.Register(world);
     }
 }

@@ -8,7 +8,8 @@ namespace Wraithwatch.App;
 /// <summary>
 /// Registers the platform services the game reaches through the world: preferences and the save store in the
 /// data folder, the content database, the term tables for the chosen language, remote configuration,
-/// analytics, haptics and the link opener. The window and the headless host both start through here.
+/// analytics, the game services with the achievements, haptics and the link opener. The window and the
+/// headless host both start through here.
 /// </summary>
 public static class PlatformSetup
 {
@@ -26,12 +27,16 @@ public static class PlatformSetup
 
         string content = contentRoot ?? Path.Combine(paths.Root, "missing-content");
         world.SetService<IRemoteConfig>(new LocalRemoteConfig(world, paths.Root, Path.Combine(content, RemoteDefaultFile)));
-        world.SetService<ILocalization>(new TermLocalization(LoadTexts(content), language));
+        var localization = new TermLocalization(LoadTexts(content), language);
+        world.SetService<ILocalization>(localization);
+        world.SetService<IGameServices>(Services.AchievementCatalogue.CreateServices(world, paths.Root, localization));
         if (contentRoot == null) return;
         world.Assets = GameContent.CreateDatabase(contentRoot);
         // Setups name their clips and sounds; these resolve the names.
         Presentation.Clips.AnimationClipLibrary.Load(contentRoot).Register(world);
         new Audio.SoundLibraryLookup(Engine.Audio.SoundLibrary.Load(contentRoot)).Register(world);
+        // Sprite names resolve through the art, which also provides the body, face, hair and effect templates.
+        Presentation.Art.GameArt.Install(world, contentRoot);
     }
 
     // A missing or broken folder of texts leaves the game readable: every term then shows as itself.

@@ -28,6 +28,7 @@ public sealed class ProgressionManager : Singleton<ProgressionManager>
         int next = IndexOfName(b.Name) + 1;
         if (next < battleDatas.Count) battleDatas[next]?.UnlockDifficult(Difficult.NORMAL);
         SaveManager.Instance?.SaveByType(SaveType.PROGRESSION);
+        Wraithwatch.Services.AchievementKillMonsters.Instance?.CheckCityCompleted(b.neighborhoodType);
     }
 
     /// <summary>Everything locked and not won, except the first battle's NORMAL.</summary>

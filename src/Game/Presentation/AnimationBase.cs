@@ -33,6 +33,8 @@ public partial class AnimationBase : Component
     public AnimationType _currentAnimationType;
     public ClipPlayer? m_Animation;
     public Animator? m_Animator;
+    public VFXCharacterIngame? vfXCharacterIngame;
+    VFXHideHelper? _lastVFXHelper;
     public AnimationContainer[] m_Animations = [];
     public List<AnimationContainer> m_AnimationsList = new();
     public bool _debug;
@@ -76,6 +78,7 @@ public partial class AnimationBase : Component
     public void Init()
     {
         m_AnimationsList = new List<AnimationContainer>(m_Animations);
+        vfXCharacterIngame ??= GetComponent<VFXCharacterIngame>() ?? GameObject.AddComponent<VFXCharacterIngame>();
         _randomNames.Clear();
         foreach (var container in m_AnimationsList)
         {
@@ -111,6 +114,7 @@ public partial class AnimationBase : Component
             return;
         }
         Player.AddClip(clip, name);
+        vfXCharacterIngame?.AddVFXBasedOnAnimation(clip, name);
     }
 
     public void Play(AnimationType anim, bool queued, Action? onEndAnimation)
@@ -127,6 +131,10 @@ public partial class AnimationBase : Component
         if (_lastTrigger == FinalCelebration || _lastTrigger.Contains(Death, StringComparison.Ordinal)) return;
         _lastTrigger = anim;
         if (_debug) Log.Info("PLAY " + anim + "  " + (Transform.Parent?.GameObject.Name ?? ""));
+
+        // The previous effect plays itself out; the new one starts from its beginning.
+        if (EngineObject.IsLive(_lastVFXHelper)) _lastVFXHelper!.Hide(0f);
+        _lastVFXHelper = vfXCharacterIngame?.Play(anim);
 
         if (m_Animator != null)
         {

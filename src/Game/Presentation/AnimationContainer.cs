@@ -7,9 +7,9 @@ namespace Wraithwatch.Presentation;
 public sealed class AnimationContainer
 {
     public AnimationBase.AnimationType animationType = AnimationBase.AnimationType.IDLE;
-    public NamedRef? clip;
+    [ContentClip] public NamedRef? clip;
     public bool randomClips;
-    public List<NamedRef> clips = new();
+    [ContentClip] public List<NamedRef> clips = new();
     public bool overrideAnimationSpeed;
     public float speed = 1f;
 

@@ -261,8 +261,7 @@ public class CatalogueContentTests
         }
     }
 
-    // Employee portraits are the one sheet the art does not draw yet; everything else the catalogue names must exist.
-    const string PortraitSheet = "portraits";
+    // Every sprite the catalogue names must be drawn, employee portraits included.
     static readonly string[] s_spriteMembers =
     [
         "iconHead", "icon", "spriteReference", "sprite", "spriteBgCard", "spPreLevel", "spriteCoinReau", "spriteCoinGem",
@@ -282,7 +281,7 @@ public class CatalogueContentTests
                 CollectStrings(doc.RootElement, s_spriteMembers, names);
                 CollectStrings(doc.RootElement, ["prefabHair"], hair);
             }
-        var missing = names.Where(n => !n.StartsWith(PortraitSheet + "/", StringComparison.Ordinal) && !art.TryGetSprite(n, out _)).ToList();
+        var missing = names.Where(n => !art.TryGetSprite(n, out _)).ToList();
         Assert.True(missing.Count == 0, "not drawn: " + string.Join(", ", missing));
         Assert.Contains(names, n => n.StartsWith("monsters_", StringComparison.Ordinal));
         Assert.All(hair, h => Assert.True(art.TryGetSprite("hair/" + h["Hair_".Length..], out _), h));

@@ -58,11 +58,13 @@ public static class RewardViews
     {
         var root = canvasRoot.CreateChild("ScreenRevive").Stretch();
         root.GameObject.SetActive(false);
+        // The screen wakes before the view, whose start hidden switches the object off: the battle finds the
+        // screen through its instance before it is ever shown.
+        var screen = root.GameObject.AddComponent<UIScreenRevive>();
         var view = root.GameObject.AddComponent<UIView>();
         view.Category = "Ingame";
         view.ViewName = "Revive";
         view.StartHidden = true;
-        var screen = root.GameObject.AddComponent<UIScreenRevive>();
         screen.uiView = view;
 
         Picture(root, "Shade", null, s_shade).RectTransform.Stretch();

@@ -24,8 +24,8 @@ public sealed partial class BattleData : DataAsset, IContentLoaded
     public bool hasBoss;
     public BattleWave bossWave = new();
     public string caseNumber = "1-01";
-    public string keyCaseName = "";
-    public string keyCaseDescription = "";
+    [ContentTerm(Required = true)] public string keyCaseName = "";
+    [ContentTerm] public string keyCaseDescription = "";
     public string keyToSaveWhenComplete = "";
     public MusicType musicType;
     public List<BattleDifficultSetup> difficultSetup = new();

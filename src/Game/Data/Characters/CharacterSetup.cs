@@ -13,8 +13,8 @@ namespace Wraithwatch.Data;
 /// </summary>
 public sealed partial class CharacterSetup : DataAsset, IContentLoaded
 {
-    public string keyCharName = "";
-    public string keyCharDescription = "";
+    [ContentTerm(Required = true)] public string keyCharName = "";
+    [ContentTerm] public string keyCharDescription = "";
     public string? idIdentification;
     public NamedRef<Sprite>? iconHead;
     public Color skinColor = Color.White;
@@ -33,7 +33,7 @@ public sealed partial class CharacterSetup : DataAsset, IContentLoaded
     public int currentIntraLevel;
     public CharacterStatsSetup? characterStats;
     public NamedRef<Template>? comboAnimationReference;
-    public List<NamedRef> audioComboList = new();
+    [ContentSound] public List<NamedRef> audioComboList = new();
     public bool useSkin;
     public List<ClothSetup> defaultClothSetup = new();
     public List<ClothSetup> equipedClothSetup = new();

@@ -14,7 +14,7 @@ public sealed class ClothSetup : DataAsset, IContentLoaded
 {
     public const string DefaultDataIdentifier = "cloths";
 
-    public string keyClothName = "";
+    [ContentTerm(Required = true)] public string keyClothName = "";
     public string idIdentification = "";
     public NamedRef<Template>? clothAssetReference;
 

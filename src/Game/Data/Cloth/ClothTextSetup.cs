@@ -7,7 +7,7 @@ namespace Oriel.Cloth;
 public sealed class ClothTextSetup
 {
     public ClothType clothType;
-    [JsonInclude] string _keyClothTitle = "";
+    [JsonInclude, ContentTerm(Required = true)] string _keyClothTitle = "";
 
     public ClothTextSetup() { }
 

@@ -27,8 +27,8 @@ public sealed partial class ContentJson
         _componentFolders[typeof(T)] = folder;
         _folders.Add(new ContentFolder(typeof(T), folder, true, name =>
         {
-            try { Fill(new T(), name); return null; }
-            catch (ContentException e) { return e.Message; }
+            try { return (Fill(new T(), name), null); }
+            catch (ContentException e) { return (null, e.Message); }
         }));
     }
 

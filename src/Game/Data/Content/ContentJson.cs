@@ -34,7 +34,7 @@ public sealed partial class ContentJson
     public void Register<T>(string folder) where T : DataAsset
     {
         Assets.RegisterLoader(folder, Deserialize<T>);
-        _folders.Add(new ContentFolder(typeof(T), folder, false, name => Assets.TryLoad<T>(name, out _, out var error) ? null : error));
+        _folders.Add(new ContentFolder(typeof(T), folder, false, name => Assets.TryLoad<T>(name, out var asset, out var error) ? (asset, null) : (null, error)));
     }
 
     /// <summary>Reads one asset file's text; the database calls it with the file's name.</summary>
@@ -111,5 +111,9 @@ public sealed partial class ContentJson
     }
 }
 
-/// <summary>A content folder and the type its files hold; <see cref="Check"/> loads one file and gives its problem, or null.</summary>
-public sealed record ContentFolder(Type Type, string Folder, bool IsComponent, Func<string, string?> Check);
+/// <summary>A content folder and the type its files hold; <see cref="Read"/> loads one file and gives what it holds or its problem.</summary>
+public sealed record ContentFolder(Type Type, string Folder, bool IsComponent, Func<string, (object? Value, string? Problem)> Read)
+{
+    /// <summary>The problem of one file, or null when it reads.</summary>
+    public string? Check(string name) => Read(name).Problem;
+}

@@ -31,9 +31,9 @@ public sealed partial class LibraryGeneric : Singleton<LibraryGeneric>
     public NamedRef<Sprite>? spriteCoinReau;
     public NamedRef<Sprite>? spriteCoinGem;
     public NamedRef<Sprite>? spriteCoinFragment;
-    public string keyCoinReaus = "";
-    public string keyCoinGems = "";
-    public string keyCoinFragment = "";
+    [ContentTerm(Required = true)] public string keyCoinReaus = "";
+    [ContentTerm(Required = true)] public string keyCoinGems = "";
+    [ContentTerm(Required = true)] public string keyCoinFragment = "";
     public float comboAmountDamageToMultiplay = 3f;
     public float comboRecupTime = 10f;
     public List<TierSetup> tierSetups = new();

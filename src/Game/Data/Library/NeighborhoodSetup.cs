@@ -9,7 +9,7 @@ public sealed class NeighborhoodSetup
 {
     public NeighborhoodType neighborhoodType;
     public NamedRef<Sprite>? spPreLevel;
-    public string keyName = "";
+    [ContentTerm(Required = true)] public string keyName = "";
 
     public string Name => Platform.Translate(keyName);
 }

@@ -10,7 +10,7 @@ public sealed class TierSetup
 {
     public TierType tierType;
     public NamedRef<Sprite>? spriteBgCard;
-    [JsonInclude] string _keyTier = "";
+    [JsonInclude, ContentTerm(Required = true)] string _keyTier = "";
 
     public TierSetup() { }
 

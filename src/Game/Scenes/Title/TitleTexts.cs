@@ -1,9 +1,13 @@
 using Engine;
+using Engine.Services;
 using Wraithwatch.App;
 
 namespace Wraithwatch.Scenes.Title;
 
-/// <summary>The title card's texts per language, by term.</summary>
+/// <summary>
+/// The title card's texts by term: from the game's term tables when they are loaded, else from this small
+/// built-in table, so the first screen reads right even without a content folder.
+/// </summary>
 internal static class TitleTexts
 {
     public const string Name = "Title/Name";
@@ -19,6 +23,7 @@ internal static class TitleTexts
 
     public static string Get(World world, string term)
     {
+        if (world.GetService<ILocalization>() is { } localization && localization.TryTranslate(term, out var text)) return text;
         var language = world.GetService<LaunchSettings>()?.Language ?? LaunchSettings.English;
         var (en, pt) = s_terms[term];
         return language == LaunchSettings.Portuguese ? pt : en;

@@ -26,7 +26,7 @@ public sealed class ReviveScreenTests : IDisposable
     public ReviveScreenTests()
     {
         Directory.CreateDirectory(_folder);
-        _host.World.SetService<INamedLookup<Sprite>>(new ShippedArtLookup());
+        ShippedArt.Install(_host.World);
         _videos = new LocalRewardedVideo(_host.World, new[] { "rewardedVideo" },
             new[] { new SponsoredClip("Sponsored/Agency/Title", "Sponsored/Agency/Message") },
             new RewardedVideoTiming(ClipSeconds: 1f, SkipAfterSeconds: 0.25f));

@@ -6,17 +6,18 @@ using Engine.UI;
 using Oriel.Library;
 using Wraithwatch.Battle;
 using Wraithwatch.Data;
+using Wraithwatch.Presentation.Art;
 using Wraithwatch.Game.Tests.Save;
 using static Oriel.Library.LibraryGeneric;
 
 namespace Wraithwatch.Game.Tests.Battle.Rewards;
 
-/// <summary>The shipped art as the world's sprite lookup, loaded once for all reward tests.</summary>
-public sealed class ShippedArtLookup : INamedLookup<Sprite>
+/// <summary>The shipped art installed on a world; the art is loaded once for all reward tests.</summary>
+public static class ShippedArt
 {
     static readonly Lazy<PixelArtLibrary> s_library = new(() => PixelArtLibrary.Load(Path.Combine(RepoContent(), "art")));
 
-    public Sprite? Find(string name) => s_library.Value.TryGetSprite(name, out var sprite) ? sprite : null;
+    public static void Install(World world) => GameArt.Install(world, new GameArt(s_library.Value));
 
     public static string RepoContent()
     {
@@ -41,7 +42,7 @@ public sealed class RewardRig
     {
         Folder = folder;
         Host.World.Random.Reseed(seed);
-        Host.World.SetService<INamedLookup<Sprite>>(new ShippedArtLookup());
+        ShippedArt.Install(Host.World);
         Scene = MainScene.Load(Host);
         var library = new GameObject("Library").AddComponent<LibraryGeneric>();
         library.spriteCoinReau = new NamedRef<Sprite>("icons/coin_reau_large");

@@ -1,0 +1,92 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Engine.Routines;
+using Wraithwatch.Data;
+using Wraithwatch.Presentation;
+
+namespace Wraithwatch.Battle;
+
+public partial class CharacterBase
+{
+    /// <summary>Binds a setup (a monster gets a private copy) and readies body, abilities and health.</summary>
+    public void Init(CharacterSetup? setup)
+    {
+        if (setup != null) characterSetup = setup.isEnemy ? (CharacterSetup)setup.Clone() : setup;
+        if (animationBase == null) LoadBody();
+        else if (characterSetup != null) animationBase.SetAnimationSetup(characterSetup.animations, characterSetup.defaultAnimationSpeed);
+        if (agent != null) agent.Enabled = false;
+        foreach (var ability in abilities) ability.Init(this);
+        InitHealth();
+        if (isBoss && health != null)
+        {
+            _onBossDamage ??= OnBossDamage;
+            health.OnDamage -= _onBossDamage;
+            health.OnDamage += _onBossDamage;
+        }
+    }
+
+    void InitHealth()
+    {
+        if (health == null || characterSetup == null) return;
+        var ghost = characterSetup.ghostPathSetup;
+        if (ghost.isInGhostBattle)
+        {
+            health.Init(ghost.totalLife);
+            health.UpdateCurrentLife(ghost.currentLife);
+            _onGhostDamage ??= OnGhostDamage;
+            health.OnDamage -= _onGhostDamage;
+            health.OnDamage += _onGhostDamage;
+        }
+        else
+        {
+            health.Init(characterAbilitySetup != null ? characterAbilitySetup.GetTotalHealth() : 0f);
+        }
+    }
+
+    // The run carries the damage to its next battle.
+    void OnGhostDamage()
+    {
+        if (health == null || characterSetup == null) return;
+        var ghost = characterSetup.ghostPathSetup;
+        ghost.currentLife = MathF.Max(0f, health.CurrentLife);
+        ghost.currentLifePercent = ghost.currentLife / ghost.startHealth;
+    }
+
+    void OnBossDamage()
+    {
+        if (health != null) UIBossBattle.Instance?.UpdateUILifeBar(health.LifePercent);
+    }
+
+    void LoadBody()
+    {
+        if (characterSetup == null) return;
+        var body = characterSetup.isEnemy ? characterSetup.GetMonsterByLevel(difficult) : characterSetup.GetPrefab();
+        // The object is woken for the routine; it goes back to how it stood once the body is in.
+        bool wasActive = GameObject.ActiveSelf;
+        GameObject.SetActive(true);
+        StartRoutine(LoadBodyRoutine(body?.Name, wasActive));
+    }
+
+    IEnumerator LoadBodyRoutine(string? bodyName, bool wasActive)
+    {
+        var templates = World.Assets?.Templates;
+        if (templates != null && !string.IsNullOrEmpty(bodyName))
+        {
+            var handle = templates.InstantiateAsync(bodyName, charContainer ?? Transform);
+            while (!handle.IsDone) yield return null;
+            if (handle.Succeeded && handle.Result != null)
+            {
+                currChar = handle.Result;
+                animationBase = currChar.AddComponent<AnimationBase>();
+                animationBase.SetAnimationSetup(characterSetup!.animations, characterSetup.defaultAnimationSpeed);
+                currChar.Transform.LocalPosition = Vector3.Zero;
+            }
+            else
+            {
+                Log.Warning($"{Name}: body '{bodyName}' did not load ({handle.Error})");
+            }
+        }
+        if (!wasActive) GameObject.SetActive(false);
+    }
+}

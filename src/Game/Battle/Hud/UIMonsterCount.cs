@@ -1,0 +1,39 @@
+using System.Globalization;
+using Corvane.Core;
+using Engine;
+using Wraithwatch.Services;
+
+namespace Wraithwatch.Battle;
+
+/// <summary>How many monsters of the battle are still alive, out of all of them.</summary>
+public sealed class UIMonsterCount : Singleton<UIMonsterCount>
+{
+    public readonly List<CharacterBase> enemies = new();
+    int _startAmount;
+    Action<GameObject>? _onKill;
+
+    public int StartAmount => _startAmount;
+
+    /// <summary>"{alive}/{all}".</summary>
+    public string CountText => string.Format(CultureInfo.InvariantCulture, "{0}/{1}", enemies.Count, _startAmount);
+
+    public void AddRange(List<CharacterBase> members)
+    {
+        _onKill ??= OnKill;
+        foreach (var member in members)
+        {
+            enemies.Add(member);
+            if (member.health != null) member.health.OnKill += _onKill;
+        }
+        _startAmount = enemies.Count;
+    }
+
+    void OnKill(GameObject dead)
+    {
+        var member = dead.GetComponent<CharacterBase>();
+        if (member == null) return;
+        if (member.health != null) member.health.OnKill -= _onKill;
+        enemies.Remove(member);
+        AnalyticsManager.Instance?.TrackEnemyKill(member.characterSetup?.idIdentification);
+    }
+}

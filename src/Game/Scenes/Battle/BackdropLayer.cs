@@ -1,0 +1,74 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+
+namespace Wraithwatch.Scenes.Battle;
+
+/// <summary>
+/// One layer of the battle picture: a sprite placed by its pivot at a picture point, either once or repeated
+/// across at a spacing, moving a given share of the camera's movement. Positions snap to whole picture pixels.
+/// </summary>
+public sealed class BackdropLayer
+{
+    readonly Sprite _sprite;
+    readonly Transform _root;
+    readonly List<SpriteRenderer> _tiles = new();
+    readonly int _order;
+
+    /// <param name="x">Picture column of the (first) pivot.</param>
+    /// <param name="row">Picture row of the pivot.</param>
+    /// <param name="spacing">Picture pixels between copies; 0 draws it once.</param>
+    public BackdropLayer(Transform parent, string name, Sprite sprite, float x, float row, float spacing, float parallax, int order)
+    {
+        _sprite = sprite;
+        _root = new GameObject(name, parent).Transform;
+        _order = order;
+        X = x;
+        Row = row;
+        Spacing = spacing;
+        Parallax = parallax;
+    }
+
+    public float X { get; }
+    public float Row { get; }
+    public float Spacing { get; }
+    public float Parallax { get; set; }
+    public int TileCount => _tiles.Count;
+
+    /// <summary>Lays the layer out for a camera at <paramref name="cameraX"/> seeing <paramref name="viewWidth"/> world units across.</summary>
+    public void Follow(float cameraX, float viewWidth, float anchorX)
+    {
+        const float u = BattleLayout.PixelUnit;
+        // Picture column 240 lines up with the offset; a layer of parallax 1 stays put, 0 rides with the camera.
+        float offset = MathF.Round((anchorX + (cameraX - anchorX) * (1f - Parallax)) / u) * u;
+        float y = BattleLayout.RowY(Row);
+        if (Spacing <= 0f)
+        {
+            Place(0, offset + (X - BattleLayout.PictureWidth / 2f) * u, y);
+            return;
+        }
+        float leftColumn = BattleLayout.PictureWidth / 2f + (cameraX - viewWidth / 2f - offset) / u;
+        int first = (int)MathF.Floor((leftColumn - X - _sprite.Region.Width) / Spacing);
+        int count = (int)MathF.Ceiling((viewWidth / u + _sprite.Region.Width) / Spacing) + 2;
+        for (int i = 0; i < count; i++) Place(i, offset + (X + (first + i) * Spacing - BattleLayout.PictureWidth / 2f) * u, y);
+        for (int i = count; i < _tiles.Count; i++) _tiles[i].Enabled = false;
+    }
+
+    void Place(int index, float x, float y)
+    {
+        while (_tiles.Count <= index) _tiles.Add(NewTile());
+        var tile = _tiles[index];
+        tile.Enabled = true;
+        tile.Transform.Position = new Vector3(x, y, 0f);
+    }
+
+    SpriteRenderer NewTile()
+    {
+        var tile = new GameObject("Tile", _root).AddComponent<SpriteRenderer>();
+        tile.Sprite = _sprite;
+        tile.SortingOrder = _order;
+        float scale = BattleLayout.PixelUnit * _sprite.PixelsPerUnit;
+        tile.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        return tile;
+    }
+}

@@ -1,0 +1,83 @@
+using Engine;
+using Engine.Scenes;
+using Oriel.Library;
+using Wraithwatch.App;
+using Wraithwatch.Battle;
+using Wraithwatch.Campaign;
+using Wraithwatch.Data;
+using Oriel.Save;
+using static Oriel.Library.LibraryGeneric;
+
+namespace Wraithwatch.Scenes.Battle;
+
+/// <summary>
+/// A stand-in for the map that enters one battle at once: the shared library, the saves with the roster, the
+/// loading screen and the battle entry with its scene references, then the entry's normal load behind the
+/// loading screen with the requested team selected.
+/// </summary>
+public static class BattleLaunchScene
+{
+    public const string Name = "BattleLaunch";
+    public const string LibraryContent = "LibraryGeneric";
+
+    /// <summary>Registers the scene for <paramref name="request"/> and returns the watch that reports its end.</summary>
+    public static BattleOutcomeWatch Register(World world, BattleRequest request, BattleCatalogue catalogue)
+    {
+        var watchObject = new GameObject(world, nameof(BattleOutcomeWatch));
+        world.Scenes.DontDestroyOnLoad(watchObject);
+        var watch = watchObject.AddComponent<BattleOutcomeWatch>();
+        world.Scenes.Register(Name, _ => Build(world, request, catalogue));
+        return watch;
+    }
+
+    static void Build(World world, BattleRequest request, BattleCatalogue catalogue)
+    {
+        Library(world);
+        var saves = new SaveCatalogue { campaign = new List<BattleData>(catalogue.Campaign) };
+        saves.employeeKinds.AddRange(catalogue.EmployeeKinds);
+        foreach (var kind in catalogue.EmployeeKinds)
+            if (kind.tier == TierType.COMUM) saves.startingKinds.Add(kind);
+        var saveManager = SaveRig.Build(saves);
+        if (LoadingManager.Instance == null) LoadingScreen.Create(world);
+
+        var entryObject = new GameObject(world, nameof(GameManager));
+        var entry = entryObject.AddComponent<GameManager>();
+        entry.isPersistent = true;
+        entry.sceneRefGamePlay = entry.sceneReferenceGameplay = new SceneReference(BattleSceneNames.Gameplay);
+        entry.sceneRefUIGamePlay = entry.sceneReferenceUIGameplay = new SceneReference(BattleSceneNames.Interface);
+        entry.battleData = request.Battle;
+        entry.diffcult = request.Difficulty;
+        new GameObject(world, nameof(UICharacterSelection)).AddComponent<UICharacterSelection>();
+        var starter = new GameObject(world, nameof(BattleStarter)).AddComponent<BattleStarter>();
+        starter.request = request;
+        starter.saves = saveManager;
+    }
+
+    // The library outlives the launch scene: the battle reads its timings and its element cycle.
+    static void Library(World world)
+    {
+        if (LibraryGeneric.Instance != null) return;
+        var library = new LibraryGeneric { isPersistent = true };
+        var assets = world.Assets;
+        try
+        {
+            if (assets != null && File.Exists(Path.Combine(assets.ContentRoot, "library", "generic", LibraryContent + ".json")))
+                GameContent.Of(assets).Fill(library, LibraryContent);
+            else Log.Warning("no library/generic content: the battle runs on the library's own defaults");
+        }
+        catch (ContentException e)
+        {
+            Log.Error($"{e.Message}; the battle runs on the library's own defaults");
+        }
+        library.setupElements ??= DefaultElements();
+        new GameObject(world, nameof(LibraryGeneric)).AddComponent(library);
+    }
+
+    // The element cycle the content names, for content that has none yet.
+    static SetupElements DefaultElements() => new()
+    {
+        Name = "ElementCycle",
+        elementsOrder = [Elements.EARTH, Elements.WATER, Elements.FIRE, Elements.AIR],
+        elementAdvantage = 0.5f,
+    };
+}

@@ -1,0 +1,38 @@
+using Engine;
+using Wraithwatch.Battle;
+using Wraithwatch.Data;
+
+namespace Wraithwatch.Scenes.Battle;
+
+/// <summary>
+/// Outlives the scene changes of one battle and reports its end once: the moment the victory or defeat view
+/// shows, with the game time since the battle started and the monsters killed. It can quit the game then.
+/// </summary>
+public sealed class BattleOutcomeWatch : Component
+{
+    float _startTime = -1f;
+
+    public bool QuitAfterBattle { get; set; }
+    public BattleOutcome? Outcome { get; private set; }
+
+    /// <summary>Raised once, when the end view shows.</summary>
+    public event Action<BattleOutcome>? Finished;
+
+    protected override void Update()
+    {
+        if (Outcome != null) return;
+        var level = LevelManager.Instance;
+        if (level == null || level.characterGroup == null || level.battleData == null) return;
+        if (_startTime < 0f) _startTime = Time.TimeSinceStart;
+        var shown = UIIngameManager.Instance?.ShownView;
+        if (shown == null) return;
+        var count = UIMonsterCount.Instance;
+        int killed = count == null ? 0 : count.StartAmount - count.enemies.Count;
+        var data = level.battleData;
+        Outcome = new BattleOutcome(data.caseIdIdentifier ?? data.Name, level.CurrentDifficult, shown == UIIngameView.ViewType.VICTORY,
+            Time.TimeSinceStart - _startTime, killed);
+        Log.Info(Outcome.Line);
+        Finished?.Invoke(Outcome);
+        if (QuitAfterBattle) World.RequestQuit();
+    }
+}

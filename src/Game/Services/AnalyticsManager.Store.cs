@@ -1,0 +1,25 @@
+using Oriel.Cloth;
+using Wraithwatch.Data;
+
+namespace Wraithwatch.Services;
+
+// Design events: the fixed prefix followed directly by the variable part, which may be empty.
+public sealed partial class AnalyticsManager
+{
+    public const string SellCharPrefix = "Store:Buy:Character:";
+    public const string SellClothPrefix = "Store:Buy:Cloth:";
+    public const string EnemyKillPrefix = "Enemy:Kill:";
+    public const string ItemWithoutMoneyPrefix = "Buy:ItemWithoutMoney:";
+
+    /// <summary>An employee was bought in the store.</summary>
+    public void TrackSellChar(CharacterSetup c) => Design(SellCharPrefix + c?.idIdentification);
+
+    /// <summary>One outfit piece was bought; a collection sends one event per piece.</summary>
+    public void TrackSellCloth(ClothSetup setup) => Design(SellClothPrefix + setup?.idIdentification);
+
+    /// <summary>A monster was killed; <paramref name="enemyName"/> is its catalogue identification.</summary>
+    public void TrackEnemyKill(string? enemyName) => Design(EnemyKillPrefix + enemyName);
+
+    /// <summary>A store payment; <paramref name="itemName"/> is the currency name, "_" and the amount ("GEM_50").</summary>
+    public void TrackItemBuyWithoutMoney(string? itemName) => Design(ItemWithoutMoneyPrefix + itemName);
+}
