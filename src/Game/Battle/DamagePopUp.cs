@@ -10,7 +10,7 @@ namespace Wraithwatch.Battle;
 public sealed class DamagePopUp : PooledObject
 {
     public TextMesh? text;
-    public float lifeTime = 0.8f;
+    public float lifeTime = 1f;
     public float rise = 0.6f;
 
     // Cached texts for the usual range, so a blow builds no string.
@@ -36,6 +36,9 @@ public sealed class DamagePopUp : PooledObject
 
     protected override void OnEnable()
     {
+        // Numbers face the same way as the main camera, so a turned rig never shows them edge-on.
+        var camera = Camera.Main;
+        if (camera != null) Transform.Rotation = camera.Transform.Rotation;
         CancelInvoke(nameof(ReturnToPool));
         Invoke(nameof(ReturnToPool), lifeTime);
     }

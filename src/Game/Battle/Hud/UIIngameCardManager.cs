@@ -1,16 +1,50 @@
+using System.Numerics;
 using Corvane.Core;
+using Engine;
+using Oriel.Library;
 
 namespace Wraithwatch.Battle;
 
-/// <summary>The battle's employee cards, one per team member.</summary>
+/// <summary>The battle's employee cards, one per team member; rebuilt at the start and after a revive.</summary>
 public sealed class UIIngameCardManager : Singleton<UIIngameCardManager>
 {
+    public readonly List<UICharCardSmall> uICharCardList = new();
+    public Transform? container;
+    public List<CharacterBase> currCharacters = new();
+
+    /// <summary>The fighting members the cards were last bound to.</summary>
     public readonly List<CharacterBase> characters = new();
 
-    /// <summary>Replaces the cards with the given members, in order.</summary>
+    /// <summary>Makes a portrait copy per member and binds each card to its member; cards beyond the team are hidden.</summary>
     public void SetupCharacters(List<CharacterBase> members)
     {
         characters.Clear();
         characters.AddRange(members);
+        currCharacters = new List<CharacterBase>();
+        var template = LibraryGeneric.Instance?.templateCharacterUIBase?.Value;
+        for (int i = 0; i < members.Count; i++)
+            currCharacters.Add(PortraitCopy(template, members[i], i));
+        for (int i = 0; i < uICharCardList.Count; i++)
+        {
+            var card = uICharCardList[i];
+            if (i < members.Count)
+            {
+                card.GameObject.SetActive(true);
+                card.SetCharacter(currCharacters[i]);
+                card.SetInGameChar(members[i]);
+                card.ResetCombo();
+            }
+            else card.GameObject.SetActive(false);
+        }
+    }
+
+    // Without an authored portrait template the member itself stands for its portrait: same setup, same power.
+    CharacterBase PortraitCopy(Engine.Template? template, CharacterBase member, int index)
+    {
+        if (template == null || member.characterSetup == null) return member;
+        var copy = template.Instantiate<CharacterBase>(container ?? Transform);
+        copy.Init(member.characterSetup);
+        copy.Transform.LocalPosition = new Vector3(3f * index, 0f, 0f);
+        return copy;
     }
 }

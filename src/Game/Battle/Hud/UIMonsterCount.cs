@@ -1,6 +1,7 @@
 using System.Globalization;
 using Corvane.Core;
 using Engine;
+using Engine.UI;
 using Wraithwatch.Services;
 
 namespace Wraithwatch.Battle;
@@ -8,6 +9,7 @@ namespace Wraithwatch.Battle;
 /// <summary>How many monsters of the battle are still alive, out of all of them.</summary>
 public sealed class UIMonsterCount : Singleton<UIMonsterCount>
 {
+    public Text? uiTextEnemies;
     public readonly List<CharacterBase> enemies = new();
     int _startAmount;
     Action<GameObject>? _onKill;
@@ -26,6 +28,12 @@ public sealed class UIMonsterCount : Singleton<UIMonsterCount>
             if (member.health != null) member.health.OnKill += _onKill;
         }
         _startAmount = enemies.Count;
+        Refresh();
+    }
+
+    void Refresh()
+    {
+        if (uiTextEnemies != null) uiTextEnemies.Content = CountText;
     }
 
     void OnKill(GameObject dead)
@@ -34,6 +42,7 @@ public sealed class UIMonsterCount : Singleton<UIMonsterCount>
         if (member == null) return;
         if (member.health != null) member.health.OnKill -= _onKill;
         enemies.Remove(member);
+        Refresh();
         AnalyticsManager.Instance?.TrackEnemyKill(member.characterSetup?.idIdentification);
     }
 }

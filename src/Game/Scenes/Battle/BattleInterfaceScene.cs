@@ -5,33 +5,29 @@ using Wraithwatch.Battle;
 namespace Wraithwatch.Scenes.Battle;
 
 /// <summary>
-/// The battle's interface: a canvas over the fight whose "Hud" root holds the HUD's parts (intro panel, cards,
-/// monster count, boss banner) and whose "EndViews" root holds the victory and defeat views, the row of paid rewards and the revive screen.
+/// The battle's interface: the HUD (intro panel, cards, monster count, boss banner, victory and defeat views) on its
+/// own canvas, the row of paid rewards on the victory view, and a canvas above it whose "EndViews" root holds the
+/// reward manager and the revive screen.
 /// </summary>
 public static class BattleInterfaceScene
 {
     public const string CanvasName = "BattleCanvas";
-    public const string HudName = "Hud";
     public const string EndViewsName = "EndViews";
 
-    // The paid rewards sit in the lower half of the victory view.
-    const float RewardRowY = 620f;
+    // The paid rewards sit under the victory panel, over the dimmed field.
+    const float RewardRowY = 830f;
 
     public static void Build(Engine.Scenes.Scene scene)
     {
         var world = World.Current ?? throw new InvalidOperationException("the battle interface is built inside a world");
-        var canvas = Canvas.Create(world, CanvasName, sortOrder: 10);
-        var hud = canvas.RectTransform.CreateChild(HudName);
-        hud.Stretch();
-        hud.GameObject.AddComponent<UIPreLevel>();
-        hud.GameObject.AddComponent<UIIngameCardManager>();
-        hud.GameObject.AddComponent<UIMonsterCount>();
-        hud.GameObject.AddComponent<UIBossBattle>();
+        var hud = BattleHud.Build(world);
+        var canvas = Canvas.Create(world, CanvasName, sortOrder: BattleHud.SortOrder + 10);
         var end = canvas.RectTransform.CreateChild(EndViewsName);
         end.Stretch();
-        end.GameObject.AddComponent<UIIngameManager>();
         var rewards = end.GameObject.AddComponent<RewardManager>();
-        rewards.container = RewardViews.RewardRow(end, RewardRowY).Transform;
+        var victory = hud.views.uiIngameViews.Find(v => v.viewType == UIIngameView.ViewType.VICTORY)?.view;
+        // The icons show and hide with the victory view.
+        rewards.container = RewardViews.RewardRow(victory != null ? victory.RectTransform : end, RewardRowY).Transform;
         rewards.uIRewardIconPrefab = RewardViews.RewardIconTemplate();
         RewardViews.ReviveScreen(end);
     }

@@ -30,8 +30,10 @@ public static class GameplayScene
         level.cameraRoot = cameraRoot;
         level.cameraTargetGroup = targets;
         Team(world);
-        new GameObject(world, TapRootName);
-        new GameObject(world, ComboRootName);
+        var taps = new GameObject(world, TapRootName);
+        taps.AddComponent<TapManager>();
+        taps.AddComponent<TeamTapBinding>();
+        new GameObject(world, ComboRootName).AddComponent<ComboManager>();
     }
 
     static TargetGroup CameraRig(World world, out GameObject root)

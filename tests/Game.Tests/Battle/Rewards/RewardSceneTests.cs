@@ -15,7 +15,7 @@ public sealed class RewardSceneTests : IDisposable
     public void Dispose() => _log.Dispose();
 
     [Fact]
-    public void The_battle_interface_holds_the_reward_row_and_a_hidden_revive_screen_that_the_flow_reaches()
+    public void The_battle_interface_holds_the_reward_row_on_the_victory_view_and_a_hidden_revive_screen_that_the_flow_reaches()
     {
         var host = new HeadlessHost();
         ShippedArt.Install(host.World);
@@ -24,7 +24,8 @@ public sealed class RewardSceneTests : IDisposable
         host.RunFrames(2);
 
         var rewards = RewardManager.Instance!;
-        Assert.NotNull(rewards.container);
+        var victory = UIIngameManager.Instance!.uiIngameViews.Single(v => v.viewType == UIIngameView.ViewType.VICTORY).view!;
+        Assert.Same(victory.Transform, rewards.container!.Parent);
         Assert.Equal(RewardViews.IconTemplateName, rewards.uIRewardIconPrefab!.Name);
         var revive = UIScreenRevive.Instance!;
         Assert.False(revive.uiView!.IsVisible);

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using static Wraithwatch.Battle.HudParts;
+
+namespace Wraithwatch.Battle;
+
+/// <summary>
+/// Builds the battle's heads-up display on one canvas: the employee cards along the bottom, the monster count at the
+/// top, the boss banner and life bar, the intro panel and the victory and defeat views.
+/// </summary>
+public static class BattleHud
+{
+    public const int SortOrder = 100;
+    public const int CardCount = 4;
+    public static readonly Color Ink = Color.FromHex("#f4f0ff");
+    public static readonly Color Night = Color.FromHex("#120e24");
+
+    public readonly record struct Parts(Canvas canvas, UIIngameCardManager cards, UIMonsterCount count, UIBossBattle boss,
+        UIPreLevel intro, UIIngameManager views, ComboManager combos);
+
+    public static Parts Build(World world, int cardCount = CardCount) => world.BuildDeferred(() => Create(world, cardCount));
+
+    static Parts Create(World world, int cardCount)
+    {
+        var canvas = Canvas.Create(world, "BattleHud", SortOrder);
+        var root = canvas.RectTransform;
+
+        var cards = root.GameObject.AddComponent<UIIngameCardManager>();
+        float width = HudCard.Width, gap = 28f;
+        float left = (1920f - cardCount * width - (cardCount - 1) * gap) / 2f;
+        for (int i = 0; i < cardCount; i++)
+            cards.uICharCardList.Add(HudCard.Build(world, root, "Card" + i, new Vector2(left + i * (width + gap), 1080f - HudCard.Height - 24f)));
+
+        var count = HudBanners.MonsterCount(world, root);
+        var boss = HudBanners.Boss(world, root);
+        var intro = HudBanners.Intro(world, root);
+        var views = HudEndViews.Build(world, root, intro);
+        var combos = world.FindObjectOfType<ComboManager>() ?? root.GameObject.AddComponent<ComboManager>();
+        return new Parts(canvas, cards, count, boss, intro, views, combos);
+    }
+}

@@ -1,0 +1,48 @@
+using Engine;
+using Engine.UI;
+using static Wraithwatch.Battle.HudParts;
+
+namespace Wraithwatch.Battle;
+
+/// <summary>The victory and defeat views: a dimmed field, a framed panel with the verdict and a button to go on.</summary>
+public static class HudEndViews
+{
+    public static UIIngameManager Build(World world, RectTransform root, UIPreLevel intro)
+    {
+        var manager = root.GameObject.AddComponent<UIIngameManager>();
+        manager.uIIntro = intro;
+        var victory = View(world, root, manager, UIIngameView.ViewType.VICTORY, "CASE CLOSED", "The haunting is over.", Color.FromHex("#ffe14d"));
+        var badge = Image(victory.RectTransform, "DoubleRewards", HudSprites.Find(world, "icons/chest_open"), Color.FromHex("#7cff6b"), new Rect(1240, 250, 150, 150));
+        Text(badge.RectTransform, "Label", "x2", 64f, BattleHud.Night, new Rect(0, 40, 150, 70));
+        manager.uiDoubleRewards = badge.GameObject;
+        badge.GameObject.SetActive(false);
+        View(world, root, manager, UIIngameView.ViewType.DEFEAT, "DEFEATED", "The spirits hold the street tonight.", Color.FromHex("#ff5c5c"));
+        return manager;
+    }
+
+    static UIView View(World world, RectTransform root, UIIngameManager manager, UIIngameView.ViewType type, string title, string line, Color accent)
+    {
+        var view = HudBanners.View(root, type.ToString(), new Rect(0, 0, 1920, 1080), UIViewAnimation.Popping(0.35f), UIViewAnimation.Fading(0.2f));
+        var rect = view.RectTransform;
+        Image(rect, "Shade", null, BattleHud.Night.WithAlpha(0.78f), new Rect(0, 0, 1920, 1080)).RaycastTarget = true;
+        Image(rect, "Panel", HudSprites.Find(world, "ui/popup_frame"), Color.FromHex("#2a2248"), new Rect(560, 270, 800, 540)).Type = ImageType.Sliced;
+        Image(rect, "Ribbon", null, accent, new Rect(520, 300, 880, 130));
+        Text(rect, "Title", title, 96f, BattleHud.Night, new Rect(520, 300, 880, 130));
+        Text(rect, "Line", line, 40f, BattleHud.Ink, new Rect(600, 470, 720, 80));
+        Image(rect, "Icon", HudSprites.Find(world, type == UIIngameView.ViewType.VICTORY ? "icons/crown" : "icons/skull"), accent, new Rect(900, 560, 120, 100));
+
+        var buttonImage = Image(rect, "Continue", HudSprites.Find(world, "ui/button_primary_normal"), Color.FromHex("#4d7cff"), new Rect(760, 690, 400, 96));
+        buttonImage.RaycastTarget = true;
+        Text(buttonImage.RectTransform, "Label", "CONTINUE", 48f, BattleHud.Ink, new Rect(0, 0, 400, 96));
+        var button = buttonImage.GameObject.AddComponent<Button>();
+        button.TargetGraphic = buttonImage;
+        button.OnClick.AddListener(() => manager.Continue(type));
+
+        var entry = rect.GameObject.AddComponent<UIIngameView>();
+        entry.viewType = type;
+        entry.view = view;
+        entry.continueButton = button;
+        manager.uiIngameViews.Add(entry);
+        return view;
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+using static Oriel.Library.LibraryGeneric;
+
+namespace Wraithwatch.Battle;
+
+/// <summary>Small builders for the battle interface, laid out on the 1920 x 1080 canvas from its top-left corner.</summary>
+public static class HudParts
+{
+    public static Image Image(RectTransform parent, string name, Sprite? sprite, Color color, Rect at)
+    {
+        var image = parent.CreateChild(name).GameObject.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Color = color;
+        image.RaycastTarget = false;
+        At(image.RectTransform, at);
+        return image;
+    }
+
+    public static Text Text(RectTransform parent, string name, string content, float size, Color color, Rect at, Alignment alignment = Alignment.MiddleCenter)
+    {
+        var text = parent.CreateChild(name).GameObject.AddComponent<Text>();
+        text.Content = content;
+        text.FontSize = size;
+        text.Color = color;
+        text.Alignment = alignment;
+        text.Wrap = false;
+        text.Effect = TextEffect.Outline;
+        text.EffectColor = new Color(0f, 0f, 0f, 0.8f);
+        At(text.RectTransform, at);
+        return text;
+    }
+
+    public static Image Fill(RectTransform parent, string name, Sprite? sprite, Color color, Rect at, FillMethod method)
+    {
+        var image = Image(parent, name, sprite, color, at);
+        image.Type = ImageType.Filled;
+        image.FillMethod = method;
+        image.FillAmount = 1f;
+        return image;
+    }
+
+    public static void At(RectTransform rect, Rect r) => rect.Place(Vector2.Zero, r.Size, new Vector2(r.X, r.Y));
+
+    /// <summary>The element's colour, used where the icon is small or missing.</summary>
+    public static Color ElementColor(Elements element) => element switch
+    {
+        Elements.EARTH => Color.FromHex("#8bc34a"),
+        Elements.WATER => Color.FromHex("#3fa9f5"),
+        Elements.FIRE => Color.FromHex("#ff6a3d"),
+        Elements.AIR => Color.FromHex("#d9e8ff"),
+        _ => Color.FromHex("#b8b0d0"),
+    };
+}
