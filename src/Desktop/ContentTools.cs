@@ -36,7 +36,7 @@ public static class ContentTools
         return report.ExitCode;
     }
 
-    /// <summary>--contact-sheet: every sheet's sprites on a labelled grid, written as a PNG; the art's problems are told too.</summary>
+    /// <summary>--contact-sheet: the dressed bodies, monsters, icons and scenes, then every sheet's sprites on a labelled grid, written as a PNG; the art's problems are told too.</summary>
     public static int ContactSheet(string? contentRoot, string path, TextWriter output, TextWriter error)
     {
         if (contentRoot == null) return NoContent(error);
@@ -45,7 +45,7 @@ public static class ContentTools
         var full = Path.GetFullPath(path);
         try
         {
-            Art.ContactSheet.Write(art, full);
+            Quietly(() => Art.DressedSheet.Build(contentRoot, art)).WritePng(full);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -20,11 +20,14 @@ public static class ContactSheet
     static readonly Color32 s_label = new(230, 230, 240);
 
     /// <summary>The image of every sheet, top to bottom in the library's order.</summary>
-    public static PixelImage Build(PixelArtLibrary art)
+    public static PixelImage Build(PixelArtLibrary art) => Build(art.Sheets);
+
+    /// <summary>The image of the given sheets, top to bottom.</summary>
+    public static PixelImage Build(IReadOnlyList<PixelArtSheet> sheets)
     {
         var bands = new List<(PixelArtSheet Sheet, Layout Layout)>();
         int width = Margin * 2 + LabelFont.Measure("no sheets", HeaderScale), height = Margin;
-        foreach (var sheet in art.Sheets)
+        foreach (var sheet in sheets)
         {
             var layout = Layout.Of(sheet);
             bands.Add((sheet, layout));

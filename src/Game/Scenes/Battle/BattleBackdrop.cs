@@ -26,10 +26,13 @@ public sealed class BattleBackdrop : Component
         Add(art, "Sky", Shared + "sky", 0, 0, 4, 0f);
         Add(art, "Stars", Shared + "stars", 0, 0, 120, 0.05f);
         Add(art, "StarsLow", Shared + "stars", 0, 120, 120, 0.05f);
-        Add(art, "Moon", Shared + "moon", 392, 40, 0, 0.05f);
+        Add(art, "Moon", Shared + "moon", 392, 40 + BattleLayout.HudRows, 0, 0.05f);
         Add(art, "FarCity", Shared + "far_city", -40, 236, 160, 0.2f);
         Add(art, "Landmark", sheet + "/near", 240, BattleLayout.GroundRow, 0, NearParallax(walkLength));
         Add(art, "Ground", sheet + "/ground", 0, BattleLayout.GroundRow, 32, 1f);
+        // The street goes on under the HUD's cards, so the fight itself stays above them.
+        Add(art, "GroundNear", sheet + "/ground", 16, BattleLayout.GroundRow + 40, 32, 1f);
+        Add(art, "GroundNearer", sheet + "/ground", 0, BattleLayout.GroundRow + 80, 32, 1f);
     }
 
     /// <summary>

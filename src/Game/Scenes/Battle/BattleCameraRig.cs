@@ -43,8 +43,8 @@ public sealed class BattleCameraRig : Component, ICameraRig
         const float u = BattleLayout.PixelUnit;
         float rows = height / (float)scale;
         Camera.OrthographicSize = rows * u / 2f;
-        // The view's bottom edge sits on the picture's; a taller screen shows more sky.
-        float y = BattleLayout.RowY(BattleLayout.PictureHeight - rows / 2f);
+        // The view's bottom edge sits below the picture's by the HUD's rows; a taller screen shows more sky.
+        float y = BattleLayout.RowY(BattleLayout.PictureHeight + BattleLayout.HudRows - rows / 2f);
         float x = MathF.Round(Focus.Position.X / u) * u;
         Camera.Transform.Position = new Vector3(x, y, Camera.Transform.Position.Z);
         // The backdrop comes with the battle's own scene; looked for now and then, not every frame.
