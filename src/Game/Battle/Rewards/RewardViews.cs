@@ -32,6 +32,10 @@ public static class RewardViews
     {
         var root = new GameObject(IconTemplateName, parent).AddComponent<RectTransform>();
         root.Place(Vector2.Zero, IconSize);
+        // The reward row lays the icons out by this size, centred side by side.
+        var size = root.GameObject.AddComponent<LayoutElement>();
+        size.PreferredWidth = IconSize.X;
+        size.PreferredHeight = IconSize.Y;
         var icon = root.GameObject.AddComponent<UIRewardIcon>();
         icon.uiIcon = Picture(root, "Icon", null, Color.White);
         icon.uiIcon.PreserveAspect = true;
@@ -46,7 +50,7 @@ public static class RewardViews
     public static RectTransform RewardRow(RectTransform parent, float y)
     {
         var row = parent.CreateChild("Rewards");
-        row.Place(new Vector2(0.5f, 0), new Vector2(IconSize.X * 5, IconSize.Y), new Vector2(-IconSize.X * 2.5f, y));
+        row.Place(new Vector2(0.5f, 0), new Vector2(IconSize.X * 5, IconSize.Y), new Vector2(0, y));
         var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 24f;
         layout.ChildAlignment = Alignment.MiddleCenter;

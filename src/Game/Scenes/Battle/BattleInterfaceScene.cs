@@ -14,8 +14,8 @@ public static class BattleInterfaceScene
     public const string CanvasName = "BattleCanvas";
     public const string EndViewsName = "EndViews";
 
-    // The paid rewards sit under the victory panel, over the dimmed field.
-    const float RewardRowY = 830f;
+    // The paid rewards sit above the victory panel, over the dimmed field, clear of the count and the cards.
+    const float RewardRowY = 112f;
 
     public static void Build(Engine.Scenes.Scene scene)
     {
