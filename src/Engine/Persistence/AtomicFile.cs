@@ -39,6 +39,23 @@ public static class AtomicFile
         }
     }
 
+    /// <summary>Copies a file that holds a damaged value aside (name.damaged-TIMESTAMP) before a save replaces it, and logs it.</summary>
+    public static string? CopyAside(string path, string reason)
+    {
+        try
+        {
+            var aside = FreeAsideName(path);
+            File.Copy(path, aside, overwrite: false);
+            Log.Warning($"{path} holds a damaged value ({reason}); kept a copy at {aside}");
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"{path} holds a damaged value ({reason}) and could not be copied aside: {e.Message}");
+            return null;
+        }
+    }
+
     // Two files damaged in the same millisecond must not overwrite each other's kept copy.
     static string FreeAsideName(string path)
     {

@@ -29,6 +29,8 @@ static class PreferencesFile
 
         try
         {
+            // Names are read as text below; a byte that is not UTF-8 would throw there, outside the damage path.
+            if (!System.Text.Unicode.Utf8.IsValid(bytes)) throw new JsonException("the file is not UTF-8 text");
             using var doc = JsonDocument.Parse(bytes);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
                 throw new JsonException($"the top level is {doc.RootElement.ValueKind}, not an object");

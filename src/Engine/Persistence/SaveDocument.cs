@@ -15,6 +15,9 @@ sealed class SaveDocument
     /// <summary>True once the file is on disk (or a write of it is pending).</summary>
     public bool Exists { get; set; }
 
+    /// <summary>A copy of the file was kept aside this session because one of its values did not read.</summary>
+    public bool KeptAside { get; set; }
+
     /// <summary>Changed since the last successful write.</summary>
     public bool Dirty { get; set; }
 
@@ -36,6 +39,8 @@ sealed class SaveDocument
 
         try
         {
+            // Names are read as text below; a byte that is not UTF-8 would throw there, outside the damage path.
+            if (!System.Text.Unicode.Utf8.IsValid(bytes)) throw new JsonException("the file is not UTF-8 text");
             using var json = JsonDocument.Parse(bytes);
             if (json.RootElement.ValueKind != JsonValueKind.Object)
                 throw new JsonException($"the top level is {json.RootElement.ValueKind}, not an object");

@@ -71,6 +71,8 @@ public sealed class SaveStore
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {
             Log.Warning($"'{key}' in {doc.Path} does not read as a {typeof(T).Name} ({e.Message}); using the default");
+            // The caller's next save replaces the value: keep the file as it is on disk, once a session.
+            if (!doc.KeptAside && File.Exists(doc.Path)) doc.KeptAside = AtomicFile.CopyAside(doc.Path, $"'{key}' is not a {typeof(T).Name}") != null;
             return false;
         }
     }

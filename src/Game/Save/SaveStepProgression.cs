@@ -11,6 +11,8 @@ namespace Oriel.Save;
 /// </summary>
 public sealed class SaveStepProgression : SaveStepBase
 {
+    static readonly int s_difficulties = Enum.GetValues<Difficult>().Length;
+
     public override void Save()
     {
         base.Save();
@@ -36,8 +38,8 @@ public sealed class SaveStepProgression : SaveStepBase
             var battle = battles[i];
             if (battle == null || store == null || !store.KeyExists(battle.Name)) continue;
             anyStored = true;
-            if (store.TryLoad<StoredBattle>(battle.Name, out var record) && record?.difficultSetup != null)
-                stored[i] = record.difficultSetup;
+            if (store.TryLoad<StoredBattle>(battle.Name, out var record) && IsPlayable(record?.difficultSetup))
+                stored[i] = record!.difficultSetup;
             else Log.Warning($"progression: the stored entry of battle '{battle.Name}' does not read; it starts as a battle added since the last save");
         }
         if (!anyStored)
@@ -72,6 +74,22 @@ public sealed class SaveStepProgression : SaveStepBase
     {
         battle.Reset();
         if (previous == null || HasCompleted(previous)) battle.UnlockDifficult(Difficult.NORMAL);
+    }
+
+    // The list replaces the authored one, so it must hold each difficulty once and nothing else: a missing, null or
+    // unknown entry would leave a difficulty that no button can open and no win can record.
+    static bool IsPlayable(List<BattleDifficultSetup>? entries)
+    {
+        if (entries == null || entries.Count != s_difficulties) return false;
+        int seen = 0;
+        foreach (var entry in entries)
+        {
+            if (entry == null || !Enum.IsDefined(entry.difficult)) return false;
+            int bit = 1 << (int)entry.difficult;
+            if ((seen & bit) != 0) return false;
+            seen |= bit;
+        }
+        return true;
     }
 
     static bool HasCompleted(BattleData battle)

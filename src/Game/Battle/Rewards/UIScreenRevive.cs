@@ -1,24 +1,33 @@
 using System.Collections;
 using Corvane.Core;
 using Engine.Routines;
+using Engine.UI;
 using Wraithwatch.Services;
 
 namespace Wraithwatch.Battle;
 
-/// <summary>The revive offer: a countdown, and a button that revives the team for a watched video.</summary>
+/// <summary>
+/// The revive offer after a defeat: a bar drains over <see cref="timeToFill"/> seconds while the watch button
+/// can ask for one rewarded video. A finished video revives; a bar that runs out is the defeat. A skipped or
+/// failed video changes nothing, and the bar keeps draining meanwhile.
+/// </summary>
 public sealed class UIScreenRevive : UIScreenBase<UIScreenRevive>
 {
     public float timeToFill = 5f;
+    public Image? uiImgFill;
     public Action? OnHide;
     public Action? OnAdSaw;
+
     Routine? _currCountdown;
     bool _clicked;
+    Action? _onCallbackSaw;
 
-    /// <summary>The countdown bar's fill, from 1 down to 0.</summary>
+    /// <summary>The countdown's share left, from 1 down to 0.</summary>
     public float Fill { get; private set; }
 
     public bool IsCounting => _currCountdown != null;
 
+    /// <summary>Shows the offer and (re)starts the countdown.</summary>
     public void Show(Action? onAdSaw, Action? onHide)
     {
         OnAdSaw = onAdSaw;
@@ -28,14 +37,21 @@ public sealed class UIScreenRevive : UIScreenBase<UIScreenRevive>
         _currCountdown = StartRoutine(Countdown());
     }
 
-    /// <summary>The watch button: the first press asks for a video; the countdown goes on meanwhile.</summary>
+    /// <summary>The watch button: only the first press of this screen asks for a video.</summary>
     public void ClickSeeAdd()
     {
         if (_clicked) return;
         _clicked = true;
-        AdsManager.Instance?.ShowRewardVideo(OnCallbackSaw, null);
+        var ads = AdsManager.Instance;
+        if (ads == null)
+        {
+            Engine.Log.Warning("revive: no ads manager; the video cannot be shown");
+            return;
+        }
+        ads.ShowRewardVideo(_onCallbackSaw ??= OnCallbackSaw, null);
     }
 
+    /// <summary>The video was watched to the end.</summary>
     public void OnCallbackSaw()
     {
         OnAdSaw?.Invoke();
@@ -52,15 +68,21 @@ public sealed class UIScreenRevive : UIScreenBase<UIScreenRevive>
     IEnumerator Countdown()
     {
         float time = timeToFill;
-        Fill = 1f;
+        SetFill(1f);
         while (time > 0f)
         {
             time -= Time.DeltaTime;
-            Fill = time / timeToFill;
+            SetFill(timeToFill > 0f ? time / timeToFill : 0f);
             yield return WaitForEndOfFrame.Instance;
         }
+        _currCountdown = null;
         OnHide?.Invoke();
         Hide();
-        _currCountdown = null;
+    }
+
+    void SetFill(float fill)
+    {
+        Fill = Math.Max(fill, 0f);
+        if (uiImgFill != null) uiImgFill.FillAmount = Fill;
     }
 }

@@ -1,20 +1,34 @@
 using Engine;
+using Engine.UI;
 using Wraithwatch.Battle;
 
 namespace Wraithwatch.Scenes.Battle;
 
 /// <summary>
-/// The battle's interface: the HUD (cards with their combo buttons, monster count, boss banner, intro panel,
-/// victory and defeat views) and the revive offer, over the fight.
+/// The battle's interface: the HUD (intro panel, cards, monster count, boss banner, victory and defeat views) on its
+/// own canvas, the row of paid rewards on the victory view, and a canvas above it whose "EndViews" root holds the
+/// reward manager and the revive screen.
 /// </summary>
 public static class BattleInterfaceScene
 {
-    public const string ReviveName = "Revive";
+    public const string CanvasName = "BattleCanvas";
+    public const string EndViewsName = "EndViews";
+
+    // The paid rewards sit above the victory panel, over the dimmed field, clear of the count and the cards.
+    const float RewardRowY = 112f;
 
     public static void Build(Engine.Scenes.Scene scene)
     {
         var world = World.Current ?? throw new InvalidOperationException("the battle interface is built inside a world");
-        BattleHud.Build(world);
-        new GameObject(world, ReviveName).AddComponent<UIScreenRevive>();
+        var hud = BattleHud.Build(world);
+        var canvas = Canvas.Create(world, CanvasName, sortOrder: BattleHud.SortOrder + 10);
+        var end = canvas.RectTransform.CreateChild(EndViewsName);
+        end.Stretch();
+        var rewards = end.GameObject.AddComponent<RewardManager>();
+        var victory = hud.views.uiIngameViews.Find(v => v.viewType == UIIngameView.ViewType.VICTORY)?.view;
+        // The icons show and hide with the victory view.
+        rewards.container = RewardViews.RewardRow(victory != null ? victory.RectTransform : end, RewardRowY).Transform;
+        rewards.uIRewardIconPrefab = RewardViews.RewardIconTemplate();
+        RewardViews.ReviveScreen(end);
     }
 }

@@ -1,0 +1,130 @@
+using System.Text;
+using System.Text.Json.Nodes;
+using Engine;
+using Oriel.Save;
+using Wraithwatch.Data;
+using Wraithwatch.Game.Tests.Core;
+using Wraithwatch.Game.Tests.Roster;
+using static Oriel.Library.LibraryGeneric;
+using static Wraithwatch.Game.Tests.Save.RobustnessSnapshot;
+
+namespace Wraithwatch.Game.Tests.Save;
+
+/// <summary>Each step over a file cut short, filled with garbage, missing, or holding values of the wrong shape.</summary>
+[Collection("Serial")]
+public sealed class RobustnessStepTests : IDisposable
+{
+    const string Fresh = "OLL LLL LLL", Won = "CCO OLL LLL";
+
+    // The first battle starts over as one added since the save; the others keep what they stored.
+    const string FirstAnew = "OLL OLL LLL";
+
+    readonly SaveFolder _folder = new();
+    readonly LogCapture _log = new();
+    readonly string _employees;
+
+    public RobustnessStepTests()
+    {
+        var rig = GameRig.Load(_folder.Host);
+        rig.Wallet.AddCoinByType(CoinType.REAU, 1200);
+        rig.Wallet.AddCoinByType(CoinType.GEM, 35);
+        rig.Wallet.AddCoinByType(CoinType.FRAGMENT, 8);
+        rig.Progression.CompletBattle(rig.BattleAt(0), Difficult.NORMAL);
+        rig.Progression.CompletBattle(rig.BattleAt(0), Difficult.HARD);
+        var cy = rig.Hire("Medium_Cy");
+        GameRig.Wear(cy, rig.OwnPiece("Hat_Red", TierType.RARE));
+        rig.OwnPiece("Shirt_Blue", TierType.LEGENDARY);
+        rig.Manager!.SaveAll();
+        _employees = Employees(rig);
+    }
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        _folder.Dispose();
+    }
+
+    public enum Roster { Kept, Defaults, NoPieces, PiecesOnly }
+
+    // file, damage (null deletes), then what each step must show: coins, campaign, roster, and whether a copy is kept aside.
+    static readonly Dictionary<string, (string file, Func<byte[], byte[]>? damage, string coins, string campaign, Roster roster, bool aside)> s_cases = new()
+    {
+        ["default file cut short"] = ("", b => b[..(b.Length / 2)], "0/0/0", Fresh, Roster.Kept, true),
+        ["default file of garbage"] = ("", _ => [0xff, 0x00, 0x7b, 0x22, 0x80], "0/0/0", Fresh, Roster.Kept, true),
+        ["default file is an array"] = ("", _ => "[1, 2, 3]"u8.ToArray(), "0/0/0", Fresh, Roster.Kept, true),
+        ["default file missing"] = ("", null, "0/0/0", Fresh, Roster.Kept, false),
+        ["roster file cut short"] = (SaveStepFiles.Roster, b => b[..(b.Length / 3)], "1200/35/8", Won, Roster.Defaults, true),
+        ["roster file of garbage"] = (SaveStepFiles.Roster, _ => "chars cloths"u8.ToArray(), "1200/35/8", Won, Roster.Defaults, true),
+        ["roster file missing"] = (SaveStepFiles.Roster, null, "1200/35/8", Won, Roster.Defaults, false),
+        ["a coin is a list"] = ("", b => Edit(b, j => j["Gem"] = new JsonArray(1, 2)), "1200/0/8", Won, Roster.Kept, true),
+        ["a coin's value is text"] = ("", b => Edit(b, j => j["Reau"]!["value"] = "lots"), "0/35/8", Won, Roster.Kept, true),
+        ["the employees are an object"] = (SaveStepFiles.Roster, b => Edit(b, j => j["chars"] = new JsonObject()), "1200/35/8", Won, Roster.PiecesOnly, true),
+        ["the pieces are a number"] = (SaveStepFiles.Roster, b => Edit(b, j => j["cloths"] = 4), "1200/35/8", Won, Roster.NoPieces, true),
+        ["a battle lost its HARD entry"] = ("", b => Edit(b, j => j["Case_1"]!["difficultSetup"]!.AsArray().RemoveAt(1)), "1200/35/8", FirstAnew, Roster.Kept, false),
+        ["a battle holds a null and an unknown difficulty"] = ("", b => Edit(b, j =>
+        {
+            var list = j["Case_1"]!["difficultSetup"]!.AsArray();
+            list[1] = null;
+            list[2]!["difficult"] = 9;
+        }), "1200/35/8", FirstAnew, Roster.Kept, false),
+        ["a battle holds NORMAL twice"] = ("", b => Edit(b, j => j["Case_1"]!["difficultSetup"]![2]!["difficult"] = 0), "1200/35/8", FirstAnew, Roster.Kept, false),
+    };
+
+    public static TheoryData<string> Cases => new(s_cases.Keys);
+
+    static byte[] Edit(byte[] bytes, Action<JsonNode> edit)
+    {
+        var root = JsonNode.Parse(bytes)!;
+        edit(root);
+        return Encoding.UTF8.GetBytes(root.ToJsonString());
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_damaged_step_loads_its_defaults_keeps_the_file_aside_and_the_other_steps_keep_theirs(string name)
+    {
+        var (file, damage, coins, campaign, roster, aside) = s_cases[name];
+        var path = _folder.PathOf(file.Length == 0 ? null : file);
+        var original = File.ReadAllBytes(path);
+        var damaged = damage?.Invoke(original);
+        if (damaged == null) File.Delete(path);
+        else File.WriteAllBytes(path, damaged);
+        _log.Lines.Clear();
+
+        var rig = GameRig.Load(_folder.Boot());
+        _folder.Host.RunFrame();
+
+        Assert.DoesNotContain(_log.Lines, l => l.line.Contains(" failed to "));
+        Assert.Equal(coins, Coins(rig));
+        Assert.Equal(campaign, string.Join(" ", rig.Progression.battleDatas.Select(b =>
+            string.Concat(b.difficultSetup.Select(e => e.completed ? 'C' : e.unlock ? 'O' : 'L')))));
+        var employees = rig.Chars.loadedCharacters;
+        switch (roster)
+        {
+            case Roster.Kept: Assert.Equal(_employees, Employees(rig)); break;
+            case Roster.Defaults:
+                Assert.Equal(2, employees.Count);
+                Assert.Empty(rig.Cloths.loadedCloths);
+                break;
+            case Roster.PiecesOnly:
+                Assert.Equal(2, employees.Count);
+                Assert.Equal(2, rig.Cloths.loadedCloths.Count);
+                Assert.All(rig.Cloths.loadedCloths, p => Assert.Null(p.charEquiped));
+                break;
+            case Roster.NoPieces:
+                Assert.Equal(3, employees.Count);
+                Assert.Empty(rig.Cloths.loadedCloths);
+                Assert.All(employees, e => Assert.Empty(e.equipedClothSetup));
+                break;
+        }
+        var kept = Directory.GetFiles(_folder.Store.Folder, "*.damaged-*");
+        if (aside) Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(kept)));
+        else Assert.Empty(kept);
+        if (damaged != null) Assert.Contains(_log.Lines, l => l.level >= LogLevel.Warning);
+
+        // The game goes on and saves over the damage; the kept copy stays.
+        rig.Manager!.SaveAll();
+        Assert.Equal(Coins(rig), Coins(GameRig.Load(_folder.Boot())));
+        Assert.Equal(kept.Length, Directory.GetFiles(_folder.Store.Folder, "*.damaged-*").Length);
+    }
+}

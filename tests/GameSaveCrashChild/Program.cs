@@ -1,0 +1,29 @@
+using Engine;
+using Wraithwatch.Tests.GameSaveCrashChild;
+
+// Usage: GameSaveCrashChild <data folder>. Loads the main scene's save rig over the folder, continues from the
+// generation its wallet holds and saves every step forever, one generation per save: a reader that finds the
+// parts of one step from different generations saw a torn or mixed save.
+if (args.Length != 1)
+{
+    Console.Error.WriteLine("usage: GameSaveCrashChild <data folder>");
+    return 2;
+}
+
+Log.ToConsole = false;
+Log.MinimumLevel = LogLevel.Warning;
+var rig = CrashRig.Load(args[0]);
+// A first run starts from generation 0, so that every state on disk is a numbered one.
+bool fresh = !rig.Store.FileExists();
+if (fresh) Generation.Write(rig, 0);
+long start = rig.Coins.cvIntsToSave[0].Value;
+// Warm the serialisers up, so that the kills land among writes rather than in start-up work.
+rig.Manager.SaveAll();
+Console.Out.WriteLine($"ready {start}");
+Console.Out.Flush();
+
+for (int n = (int)start + 1; ; n++)
+{
+    Generation.Write(rig, n);
+    rig.Manager.SaveAll();
+}
