@@ -30,6 +30,7 @@ public static class PlatformSetup
         var localization = new TermLocalization(LoadTexts(content), language);
         world.SetService<ILocalization>(localization);
         world.SetService<IGameServices>(Services.AchievementCatalogue.CreateServices(world, paths.Root, localization));
+        SponsoredVideos.Install(world);
         if (contentRoot == null) return;
         world.Assets = GameContent.CreateDatabase(contentRoot);
         // Setups name their clips and sounds; these resolve the names.

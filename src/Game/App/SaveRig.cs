@@ -29,8 +29,11 @@ public static class SaveRig
     public static readonly IReadOnlyList<(CoinType type, string counter)> Coins =
         new[] { (CoinType.REAU, "Reau"), (CoinType.GEM, "Gem"), (CoinType.FRAGMENT, "Fragment") };
 
-    /// <summary>Builds the objects; <paramref name="startingEmployees"/> is how many a new game draws.</summary>
-    public static SaveManager Build(SaveCatalogue catalogue, float startingEmployees = 2f)
+    /// <summary>
+    /// Builds the objects; <paramref name="startingEmployees"/> is how many a new game draws. A battle loads its own
+    /// scene in place of everything, so a rig the battle must reach (to pay and record progress) is <paramref name="persistent"/>.
+    /// </summary>
+    public static SaveManager Build(SaveCatalogue catalogue, float startingEmployees = 2f, bool persistent = false)
     {
         var progression = new GameObject("ProgressionManager").AddComponent<ProgressionManager>();
         progression.battleDatas.AddRange(catalogue.campaign);
@@ -51,6 +54,12 @@ public static class SaveRig
         var wallet = new GameObject("WalletCoins").AddComponent<WalletCoins>();
         foreach (var (type, counter) in Coins)
             wallet.walletCoinSetups.Add(new WalletCoinSetup { coinType = type, cvInt = new CVInt { Name = counter } });
+        if (persistent)
+        {
+            progression.GameObject.MarkPersistent();
+            managerObject.MarkPersistent();
+            wallet.GameObject.MarkPersistent();
+        }
         return manager;
     }
 

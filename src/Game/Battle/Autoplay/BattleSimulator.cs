@@ -21,14 +21,24 @@ public static class BattleSimulator
     /// <summary>The outcome, or a defeat at <see cref="MaxGameSeconds"/> when the battle never ended.</summary>
     public static BattleOutcome Play(string contentRoot, string dataRoot, BattleCatalogue catalogue, BattleRequest request, float tapRate, int seed)
     {
-        var world = CreateWorld(contentRoot, dataRoot, catalogue, request, tapRate, seed, out var watch);
-        var host = new HeadlessHost(world, Step);
-        if (tapRate > 0f) AutoplayPlayer.Install(world, tapRate);
-        int maxFrames = (int)(MaxGameSeconds / Step);
-        for (int i = 0; i < maxFrames && watch.Outcome == null; i++) host.RunFrame();
-        host.Quit();
-        var data = request.Battle;
-        return watch.Outcome ?? new BattleOutcome(data.caseIdIdentifier ?? data.Name, request.Difficulty, false, MaxGameSeconds, 0);
+        // Every run starts from a new game in a folder of its own, so a seed replays whatever ran before.
+        var runData = Directory.CreateDirectory(Path.Combine(dataRoot, "run-" + Guid.NewGuid().ToString("N"))).FullName;
+        try
+        {
+            var world = CreateWorld(contentRoot, runData, catalogue, request, tapRate, seed, out var watch);
+            var host = new HeadlessHost(world, Step);
+            if (tapRate > 0f) AutoplayPlayer.Install(world, tapRate);
+            int maxFrames = (int)(MaxGameSeconds / Step);
+            for (int i = 0; i < maxFrames && watch.Outcome == null; i++) host.RunFrame();
+            host.Quit();
+            var data = request.Battle;
+            return watch.Outcome ?? new BattleOutcome(data.caseIdIdentifier ?? data.Name, request.Difficulty, false, MaxGameSeconds, 0);
+        }
+        finally
+        {
+            try { Directory.Delete(runData, true); }
+            catch (IOException e) { Log.Warning($"simulation: could not remove {runData}: {e.Message}"); }
+        }
     }
 
     /// <summary>A world with the battle entered behind the loading screen; the watch reports its end.</summary>

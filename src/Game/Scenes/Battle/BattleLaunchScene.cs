@@ -1,3 +1,5 @@
+using Corvane.Core.Variables;
+using Wraithwatch.Services;
 using Engine;
 using Engine.Scenes;
 using Oriel.Library;
@@ -33,11 +35,12 @@ public static class BattleLaunchScene
     static void Build(World world, BattleRequest request, BattleCatalogue catalogue)
     {
         Library(world);
+        Managers(world);
         var saves = new SaveCatalogue { campaign = new List<BattleData>(catalogue.Campaign) };
         saves.employeeKinds.AddRange(catalogue.EmployeeKinds);
         foreach (var kind in catalogue.EmployeeKinds)
             if (kind.tier == TierType.COMUM) saves.startingKinds.Add(kind);
-        var saveManager = SaveRig.Build(saves);
+        var saveManager = SaveManager.Instance ?? SaveRig.Build(saves, persistent: true);
         if (LoadingManager.Instance == null) LoadingScreen.Create(world);
 
         var entryObject = new GameObject(world, nameof(GameManager));
@@ -51,6 +54,25 @@ public static class BattleLaunchScene
         var starter = new GameObject(world, nameof(BattleStarter)).AddComponent<BattleStarter>();
         starter.request = request;
         starter.saves = saveManager;
+    }
+
+    // The service managers the main scene holds in the game: analytics, achievements and rewarded videos.
+    static void Managers(World world)
+    {
+        if (AnalyticsManager.Instance == null) new GameObject(world, nameof(AnalyticsManager)).AddComponent(new AnalyticsManager { isPersistent = true });
+        if (AchievementKillMonsters.Instance == null)
+        {
+            var achievements = new AchievementKillMonsters { isPersistent = true };
+            // Counted per run: their save belongs with the coin step of the game's main scene.
+            achievements.cvIntTotalMonsterKilled = new CVInt { Name = "TotalMonsterKilled" };
+            achievements.cvIntTotalMonsterEarthKilled = new CVInt { Name = "TotalMonsterEarthKilled" };
+            achievements.cvIntTotalMonsterWaterKilled = new CVInt { Name = "TotalMonsterWaterKilled" };
+            achievements.cvIntTotalMonsterFireKilled = new CVInt { Name = "TotalMonsterFireKilled" };
+            achievements.cvIntTotalMonsterAirKilled = new CVInt { Name = "TotalMonsterAirKilled" };
+            achievements.cvIntTotalTaps = new CVInt { Name = "TotalTaps" };
+            new GameObject(world, nameof(AchievementKillMonsters)).AddComponent(achievements);
+        }
+        if (AdsManager.Instance == null) new GameObject(world, nameof(AdsManager)).AddComponent(new AdsManager { isPersistent = true, gameId = "wraithwatch" });
     }
 
     // The library outlives the launch scene: the battle reads its timings and its element cycle.

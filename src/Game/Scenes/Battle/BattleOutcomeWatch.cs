@@ -6,11 +6,15 @@ namespace Wraithwatch.Scenes.Battle;
 
 /// <summary>
 /// Outlives the scene changes of one battle and reports its end once: the moment the victory or defeat view
-/// shows, with the game time since the battle started and the monsters killed. It can quit the game then.
+/// shows, with the game time since the battle started and the monsters killed. It can quit the game a moment later.
 /// </summary>
 public sealed class BattleOutcomeWatch : Component
 {
     float _startTime = -1f;
+    float _quitAt = float.MaxValue;
+
+    /// <summary>Game seconds the end view stays before quitting, so the rewards are paid and saved first.</summary>
+    public const float QuitDelay = 3f;
 
     public bool QuitAfterBattle { get; set; }
     public BattleOutcome? Outcome { get; private set; }
@@ -20,7 +24,11 @@ public sealed class BattleOutcomeWatch : Component
 
     protected override void Update()
     {
-        if (Outcome != null) return;
+        if (Outcome != null)
+        {
+            if (QuitAfterBattle && Time.TimeSinceStart >= _quitAt) World.RequestQuit();
+            return;
+        }
         var level = LevelManager.Instance;
         if (level == null || level.characterGroup == null || level.battleData == null) return;
         if (_startTime < 0f) _startTime = Time.TimeSinceStart;
@@ -33,6 +41,6 @@ public sealed class BattleOutcomeWatch : Component
             Time.TimeSinceStart - _startTime, killed);
         Log.Info(Outcome.Line);
         Finished?.Invoke(Outcome);
-        if (QuitAfterBattle) World.RequestQuit();
+        _quitAt = Time.TimeSinceStart + QuitDelay;
     }
 }
