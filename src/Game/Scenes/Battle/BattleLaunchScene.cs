@@ -73,6 +73,22 @@ public static class BattleLaunchScene
             new GameObject(world, nameof(AchievementKillMonsters)).AddComponent(achievements);
         }
         if (AdsManager.Instance == null) new GameObject(world, nameof(AdsManager)).AddComponent(new AdsManager { isPersistent = true, gameId = "wraithwatch" });
+        if (RemoteConfigManager.Instance == null)
+        {
+            // The tuning a remote-config.json in the data folder may override (the revive and double-reward chances).
+            var remote = new RemoteConfigManager { isPersistent = true };
+            var assets = world.Assets;
+            try
+            {
+                if (assets != null && File.Exists(Path.Combine(assets.ContentRoot, "remote", "manager", nameof(RemoteConfigManager) + ".json")))
+                    GameContent.Of(assets).Fill(remote, nameof(RemoteConfigManager));
+            }
+            catch (ContentException e)
+            {
+                Log.Error($"{e.Message}; remote configuration starts from its defaults");
+            }
+            new GameObject(world, nameof(RemoteConfigManager)).AddComponent(remote);
+        }
     }
 
     // The library outlives the launch scene: the battle reads its timings and its element cycle.
