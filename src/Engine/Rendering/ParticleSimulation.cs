@@ -7,7 +7,7 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class ParticleSimulation : FrameSystem
 {
-    readonly List<ParticleEmitter> _emitters = new();
+    readonly SlotList<ParticleEmitter> _emitters = new(static e => e.SimulationSlot, static (e, slot) => e.SimulationSlot = slot);
 
     public override FramePhase Phase => FramePhase.LateUpdate;
 
@@ -27,22 +27,6 @@ public sealed class ParticleSimulation : FrameSystem
         }
     }
 
-    internal void Add(ParticleEmitter emitter)
-    {
-        if (emitter.SimulationSlot >= 0) return;
-        emitter.SimulationSlot = _emitters.Count;
-        _emitters.Add(emitter);
-    }
-
-    internal void Remove(ParticleEmitter emitter)
-    {
-        int slot = emitter.SimulationSlot;
-        if (slot < 0) return;
-        int last = _emitters.Count - 1;
-        var moved = _emitters[last];
-        _emitters[slot] = moved;
-        moved.SimulationSlot = slot;
-        _emitters.RemoveAt(last);
-        emitter.SimulationSlot = -1;
-    }
+    internal void Add(ParticleEmitter emitter) => _emitters.Add(emitter);
+    internal void Remove(ParticleEmitter emitter) => _emitters.Remove(emitter);
 }

@@ -8,13 +8,14 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class RenderRegistry : FrameSystem
 {
-    readonly List<Renderer> _renderers = new(256);
+    // Order here does not matter: the pass sorts.
+    readonly SlotList<Renderer> _renderers = new(static r => r.RegistrySlot, static (r, slot) => r.RegistrySlot = slot, 256);
     readonly List<Camera> _cameras = new();
 
     public override FramePhase Phase => FramePhase.Manual;
 
     /// <summary>Enabled renderers in no particular order (the pass sorts them per camera).</summary>
-    public IReadOnlyList<Renderer> Renderers => _renderers;
+    public IReadOnlyList<Renderer> Renderers => _renderers.Items;
 
     /// <summary>Enabled cameras in the order they were enabled.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
@@ -44,25 +45,8 @@ public sealed class RenderRegistry : FrameSystem
 
     protected internal override void Tick() { }
 
-    internal void Add(Renderer renderer)
-    {
-        if (renderer.RegistrySlot >= 0) return;
-        renderer.RegistrySlot = _renderers.Count;
-        _renderers.Add(renderer);
-    }
-
-    internal void Remove(Renderer renderer)
-    {
-        int slot = renderer.RegistrySlot;
-        if (slot < 0) return;
-        // Swap with the last: order here does not matter, the pass sorts.
-        int last = _renderers.Count - 1;
-        var moved = _renderers[last];
-        _renderers[slot] = moved;
-        moved.RegistrySlot = slot;
-        _renderers.RemoveAt(last);
-        renderer.RegistrySlot = -1;
-    }
+    internal void Add(Renderer renderer) => _renderers.Add(renderer);
+    internal void Remove(Renderer renderer) => _renderers.Remove(renderer);
 
     internal void Add(Camera camera)
     {
