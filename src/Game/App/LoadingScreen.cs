@@ -3,6 +3,7 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using Wraithwatch.Scenes.Title;
+using static Wraithwatch.App.UIParts;
 
 namespace Wraithwatch.App;
 
@@ -23,17 +24,17 @@ public static class LoadingScreen
         var root = canvas.RectTransform;
         var group = canvas.GameObject.AddComponent<CanvasGroup>();
 
-        var backdrop = Image(root, "Backdrop", null, Color.FromHex("#0b0918").WithAlpha(0.96f));
+        var backdrop = Picture(root, "Backdrop", null, Color.FromHex("#0b0918").WithAlpha(0.96f));
         backdrop.RectTransform.Stretch();
         backdrop.RaycastTarget = true;
 
-        var panel = Image(root, "Panel", FrameArt.Panel(), Color.White);
+        var panel = Picture(root, "Panel", FrameArt.Panel(), Color.White);
         panel.Type = ImageType.Sliced;
         panel.PixelsPerUnitMultiplier = 1f / FrameArt.PixelScale;
         At(panel.RectTransform, new Rect(610, 350, 700, 360));
 
         var ghostSprite = Sprite.FromTexture(GhostArt.Ghost());
-        var ghost = Image(root, "Ghost", ghostSprite, Color.White.WithAlpha(0.9f));
+        var ghost = Picture(root, "Ghost", ghostSprite, Color.White.WithAlpha(0.9f));
         var ghostSize = new Vector2(ghostSprite.Region.Width, ghostSprite.Region.Height) * 6f;
         ghost.RectTransform.Place(Vector2.Zero, ghostSize, new Vector2(960 - ghostSize.X / 2, 400));
 
@@ -45,8 +46,8 @@ public static class LoadingScreen
         label.Wrap = false;
         At(label.RectTransform, new Rect(630, 410 + ghostSize.Y, 660, 70));
 
-        At(Image(root, "BarTrack", null, Color.FromHex("#1d1740")).RectTransform, new Rect(700, 630, 520, 18));
-        var bar = Image(root, "Bar", null, s_ghostGreen.WithAlpha(0.85f));
+        At(Picture(root, "BarTrack", null, Color.FromHex("#1d1740")).RectTransform, new Rect(700, 630, 520, 18));
+        var bar = Picture(root, "Bar", null, s_ghostGreen.WithAlpha(0.85f));
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
         At(bar.RectTransform, new Rect(700, 630, 520, 18));
@@ -67,15 +68,4 @@ public static class LoadingScreen
         var text = world.GetService<Engine.Services.ILocalization>()?.Translate(term);
         return string.IsNullOrEmpty(text) || text == term ? fallback : text;
     }
-
-    static Image Image(RectTransform parent, string name, Sprite? sprite, Color color)
-    {
-        var image = parent.CreateChild(name).GameObject.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.Color = color;
-        image.RaycastTarget = false;
-        return image;
-    }
-
-    static void At(RectTransform rect, Rect r) => rect.Place(Vector2.Zero, r.Size, new Vector2(r.X, r.Y));
 }

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using Wraithwatch.Scenes.Title;
+using static Wraithwatch.App.UIParts;
 
 namespace Wraithwatch.Scenes;
 
@@ -21,13 +22,13 @@ public static class TitleScene
         var art = canvas.GameObject.AddComponent<TitleArt>();
         var root = canvas.RectTransform;
 
-        var backdrop = Image(root, "Backdrop", Sprite.FromTexture(art.Skyline), Color.White);
+        var backdrop = Picture(root, "Backdrop", Sprite.FromTexture(art.Skyline), Color.White);
         backdrop.RectTransform.Stretch();
 
         var glow = Sprite.FromTexture(art.Glow);
-        var moonGlow = Image(root, "MoonGlow", glow, Color.FromHex("#b9b4ff").WithAlpha(0.22f));
+        var moonGlow = Picture(root, "MoonGlow", glow, Color.FromHex("#b9b4ff").WithAlpha(0.22f));
         Centre(moonGlow.RectTransform, new Vector2(SkylineArt.MoonX, SkylineArt.MoonY) * FrameArt.PixelScale, new Vector2(520, 520));
-        var hauntGlow = Image(root, "HauntGlow", glow, s_ghostGreen.WithAlpha(0.3f));
+        var hauntGlow = Picture(root, "HauntGlow", glow, s_ghostGreen.WithAlpha(0.3f));
         Centre(hauntGlow.RectTransform, new Vector2(SkylineArt.HauntedX + 15, SkylineArt.HauntedRoofY + 10) * FrameArt.PixelScale, new Vector2(440, 440));
         hauntGlow.GameObject.AddComponent<GlowPulse>();
 
@@ -36,9 +37,9 @@ public static class TitleScene
         Ghost(root, ghost, glow, new Vector2(1690, 590), 5f, 2.1f);
         Ghost(root, ghost, glow, new Vector2(600, 130), 4f, 4.0f);
 
-        Image(root, "Vignette", Sprite.FromTexture(art.Vignette), Color.White).RectTransform.Stretch();
+        Picture(root, "Vignette", Sprite.FromTexture(art.Vignette), Color.White).RectTransform.Stretch();
 
-        var panel = Image(root, "Panel", art.Panel, Color.White);
+        var panel = Picture(root, "Panel", art.Panel, Color.White);
         panel.Type = ImageType.Sliced;
         panel.PixelsPerUnitMultiplier = 1f / FrameArt.PixelScale;
         At(panel.RectTransform, TitleLayout.Panel);
@@ -47,7 +48,7 @@ public static class TitleScene
         name.Effect = TextEffect.Shadow;
         name.EffectColor = s_ghostGreen.WithAlpha(0.45f);
         name.EffectDistance = new Vector2(0, 6);
-        At(Image(root, "Divider", null, s_ghostGreen.WithAlpha(0.5f)).RectTransform, new Rect(760, 448, 400, 4));
+        At(Picture(root, "Divider", null, s_ghostGreen.WithAlpha(0.5f)).RectTransform, new Rect(760, 448, 400, 4));
         var tagline = Label(root, "Tagline", TitleTexts.Get(world, TitleTexts.Tagline), 42f, Color.FromHex("#cdc6ea"), TitleLayout.Tagline);
         // Longer translations shrink to stay inside the panel.
         tagline.BestFit = true;
@@ -59,7 +60,7 @@ public static class TitleScene
 
     static void QuitButton(World world, RectTransform root, TitleArt art)
     {
-        var face = Image(root, "QuitButton", art.ButtonNormal, Color.White);
+        var face = Picture(root, "QuitButton", art.ButtonNormal, Color.White);
         face.Type = ImageType.Sliced;
         face.RaycastTarget = true;
         face.PixelsPerUnitMultiplier = 1f / FrameArt.PixelScale;
@@ -77,36 +78,13 @@ public static class TitleScene
     static void Ghost(RectTransform root, Sprite ghost, Sprite glow, Vector2 centre, float scale, float phase)
     {
         var size = new Vector2(ghost.Region.Width, ghost.Region.Height) * scale;
-        var halo = Image(root, "GhostGlow", glow, s_ghostGreen.WithAlpha(0.25f));
+        var halo = Picture(root, "GhostGlow", glow, s_ghostGreen.WithAlpha(0.25f));
         Centre(halo.RectTransform, centre, new Vector2(size.X * 2.6f));
         halo.GameObject.AddComponent<Drift>().Phase = phase;
-        var body = Image(root, "Ghost", ghost, Color.White.WithAlpha(0.85f));
+        var body = Picture(root, "Ghost", ghost, Color.White.WithAlpha(0.85f));
         Centre(body.RectTransform, centre, size);
         body.GameObject.AddComponent<Drift>().Phase = phase;
     }
-
-    static Image Image(RectTransform parent, string name, Sprite? sprite, Color color)
-    {
-        var image = parent.CreateChild(name).GameObject.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.Color = color;
-        image.RaycastTarget = false;
-        return image;
-    }
-
-    static Text Label(RectTransform parent, string name, string content, float size, Color color, Rect rect)
-    {
-        var text = parent.CreateChild(name).GameObject.AddComponent<Text>();
-        text.Content = content;
-        text.FontSize = size;
-        text.Color = color;
-        text.Alignment = Alignment.MiddleCenter;
-        text.Wrap = false;
-        if (rect.Width > 0) At(text.RectTransform, rect);
-        return text;
-    }
-
-    static void At(RectTransform rect, Rect r) => rect.Place(Vector2.Zero, r.Size, new Vector2(r.X, r.Y));
 
     static void Centre(RectTransform rect, Vector2 centre, Vector2 size) => rect.Place(Vector2.Zero, size, centre - size / 2);
 }

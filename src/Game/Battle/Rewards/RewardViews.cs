@@ -3,6 +3,7 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using Wraithwatch.Data;
+using static Wraithwatch.App.UIParts;
 
 namespace Wraithwatch.Battle;
 
@@ -117,27 +118,4 @@ public static class RewardViews
         image.PixelsPerUnitMultiplier = 1f / ArtPixel;
         return image;
     }
-
-    static Image Picture(RectTransform parent, string name, Sprite? sprite, Color color)
-    {
-        var image = parent.CreateChild(name).GameObject.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.Color = color;
-        image.RaycastTarget = false;
-        return image;
-    }
-
-    static Text Label(RectTransform parent, string name, string content, float size, Color color, Rect rect)
-    {
-        var text = parent.CreateChild(name).GameObject.AddComponent<Text>();
-        text.Content = content;
-        text.FontSize = size;
-        text.Color = color;
-        text.Alignment = Alignment.MiddleCenter;
-        text.Wrap = false;
-        At(text.RectTransform, rect);
-        return text;
-    }
-
-    static void At(RectTransform rect, Rect r) => rect.Place(Vector2.Zero, r.Size, new Vector2(r.X, r.Y));
 }
