@@ -35,8 +35,16 @@ public class BattleWindowTests
         {
             LevelManager.Instance!.battleData = data;
             LevelManager.Instance.Init(Difficult.NORMAL);
-            // The window's frames follow the wall clock: reveal the monsters now rather than when the team arrives.
-            LevelManager.Instance.currEnemyGroup!.ShowChars();
+            StartRoutine(RevealOnceBodied());
+        }
+
+        // The window's frames follow the wall clock: reveal the monsters as soon as their bodies are in, rather than
+        // when the team arrives (a reveal before the bodies load would be undone by the load).
+        System.Collections.IEnumerator RevealOnceBodied()
+        {
+            var group = LevelManager.Instance!.currEnemyGroup!;
+            while (group.currCharacters.Exists(c => c.currChar == null)) yield return null;
+            group.ShowChars();
         }
     }
 

@@ -39,10 +39,19 @@ public partial class CharacterBase
     public void Show()
     {
         Log.Info("Show");
+        _visibilityRequests++;
         GameObject.SetActive(true);
     }
 
-    public void Hide() => GameObject.SetActive(false);
+    public void Hide()
+    {
+        _visibilityRequests++;
+        GameObject.SetActive(false);
+    }
+
+    // Counts Show and Hide calls, so a body load that woke a hidden combatant knows whether someone has since
+    // asked for it to be seen.
+    int _visibilityRequests;
 
     public void Revive()
     {

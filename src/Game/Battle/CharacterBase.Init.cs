@@ -65,10 +65,10 @@ public partial class CharacterBase
         // The object is woken for the routine; it goes back to how it stood once the body is in.
         bool wasActive = GameObject.ActiveSelf;
         GameObject.SetActive(true);
-        StartRoutine(LoadBodyRoutine(body?.Name, wasActive));
+        StartRoutine(LoadBodyRoutine(body?.Name, wasActive, _visibilityRequests));
     }
 
-    IEnumerator LoadBodyRoutine(string? bodyName, bool wasActive)
+    IEnumerator LoadBodyRoutine(string? bodyName, bool wasActive, int visibilityRequests)
     {
         var templates = World.Assets?.Templates;
         if (templates != null && !string.IsNullOrEmpty(bodyName))
@@ -87,6 +87,7 @@ public partial class CharacterBase
                 Log.Warning($"{Name}: body '{bodyName}' did not load ({handle.Error})");
             }
         }
-        if (!wasActive) GameObject.SetActive(false);
+        // A Show (or Hide) while the body loaded wins over the state from before the load.
+        if (!wasActive && visibilityRequests == _visibilityRequests) GameObject.SetActive(false);
     }
 }
