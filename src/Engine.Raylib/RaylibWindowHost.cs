@@ -90,6 +90,8 @@ public sealed class RaylibWindowHost : IDisposable
         Open();
         limits ??= new RunLimits();
         world.Input.Source = Input;
+        // The world's sources play through the window's sound device (silent when there is none).
+        world.GetSystem<Engine.Audio.AudioMixer>().Device = Audio;
         _hadFocus = false;
         int frames = 0;
         _stopRequested = false;

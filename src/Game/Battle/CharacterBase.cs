@@ -74,6 +74,7 @@ public partial class CharacterBase : Component, IDemageble
     {
         StopAttacks();
         animationBase?.Play(AnimationBase.AnimationType.DIE, false, null);
+        health?.spriteColorFlash?.PlayDeathColor();
         Invoke(nameof(DestroySelf), 2f);
         if (characterSetup is { isEnemy: true })
             Wraithwatch.Services.AchievementKillMonsters.Instance?.KillMonster(characterSetup.element);

@@ -2,6 +2,8 @@ using Corvane.Core.Variables;
 using Wraithwatch.Services;
 using Engine;
 using Engine.Scenes;
+using Engine.Audio;
+using Audio;
 using Oriel.Library;
 using Wraithwatch.App;
 using Wraithwatch.Battle;
@@ -56,9 +58,18 @@ public static class BattleLaunchScene
         starter.saves = saveManager;
     }
 
-    // The service managers the main scene holds in the game: analytics, achievements and rewarded videos.
+    // The service managers the main scene holds in the game: analytics, achievements, rewarded videos and sound.
     static void Managers(World world)
     {
+        if (MusicManager.Instance == null)
+            new GameObject(world, nameof(MusicManager)).AddComponent(new MusicManager { isPersistent = true, musicSetup = SoundTables.EveryMusicType() });
+        if (AudioManager.Instance == null)
+        {
+            var sound = new GameObject(world, nameof(AudioManager));
+            var source = sound.AddComponent<AudioSource>();
+            source.PlayOnAwake = false;
+            sound.AddComponent(new AudioManager { isPersistent = true, audioSetup = SoundTables.EveryEffectType(), audioSource = source });
+        }
         if (AnalyticsManager.Instance == null) new GameObject(world, nameof(AnalyticsManager)).AddComponent(new AnalyticsManager { isPersistent = true });
         if (AchievementKillMonsters.Instance == null)
         {

@@ -9,7 +9,7 @@ namespace Wraithwatch.Scenes.Battle;
 /// <summary>
 /// The scene every battle shares: the level manager at the street's origin, the camera rig that frames the
 /// fight through its target group, the team's group tagged "CharGroup" with its spawn points and attack
-/// pattern, and the roots the tap and combo managers live under.
+/// pattern, the effect table and the roots the tap and combo managers live under.
 /// </summary>
 public static class GameplayScene
 {
@@ -24,6 +24,8 @@ public static class GameplayScene
         // The team and the monsters the battle can send need their bodies before the battle spawns them.
         var entry = GameManager.Instance;
         if (entry != null) BattleArt.RegisterBodies(world, entry.characterSetups, entry.battleData);
+        // Before any combatant: each body's animations take their effects from the table when they are set up.
+        BattleEffectsTable.Build(world, entry);
 
         var level = new GameObject(world, nameof(LevelManager)).AddComponent<LevelManager>();
         var targets = CameraRig(world, out var cameraRoot);

@@ -1,0 +1,63 @@
+using Engine;
+using Engine.Hosting;
+using Engine.Rendering;
+using Wraithwatch.Battle;
+using Wraithwatch.Data;
+using Wraithwatch.Game.Tests.Data;
+using Wraithwatch.Presentation;
+using Wraithwatch.Scenes.Battle;
+
+namespace Wraithwatch.Game.Tests.Scenes;
+
+/// <summary>In a launched battle a blow flashes a combatant and gives its tints back, and a death plays the puff and the fade.</summary>
+[Collection("Serial")]
+public sealed class BattleEffectsWiringTests : IDisposable
+{
+    readonly string _content = ShippedContentTests.ContentRoot();
+    readonly string _data = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "wraithwatch-fx-" + Guid.NewGuid().ToString("N"))).FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_data, recursive: true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void A_hit_flashes_and_restores_and_a_death_plays_the_puff()
+    {
+        var catalogue = BattleCatalogue.Load(GameContent.CreateDatabase(_content));
+        var request = new BattleRequest(catalogue.Campaign[0], Difficult.NORMAL, CampaignPace.Team(catalogue, 0, 0), 1);
+        var world = BattleSimulator.CreateWorld(_content, _data, catalogue, request, 0f, 3, out _);
+        var host = new HeadlessHost(world, BattleSimulator.Step);
+        CharacterBase? fighter = null;
+        for (int i = 0; i < 900 && fighter == null; i++)
+        {
+            host.RunFrame();
+            foreach (var c in world.FindObjectsOfType<CharacterBase>())
+                if (c.IsLiving && c.health!.spriteColorFlash is { Renderers.Count: > 0 }) { fighter = c; break; }
+        }
+        Assert.NotNull(fighter);
+        var table = VFXCharacterManager.Instance;
+        Assert.NotNull(table);
+        Assert.Equal(BattleEffectsTable.DieClips.Length + 3, table!.vfxAnimationSetups.Count);
+
+        var flash = fighter!.health!.spriteColorFlash!;
+        flash.Collect();
+        var renderers = flash.Renderers.ToArray();
+        var own = renderers.Select(r => r.Color).ToArray();
+        fighter.ApplyDamageWithoutDefense(0.01f);
+        host.RunFrame();
+        host.RunFrame();
+        Assert.Contains(renderers, r => r.Color != own[Array.IndexOf(renderers, r)]);
+        for (int i = 0; i < 15; i++) host.RunFrame();
+        Assert.Equal(own, renderers.Select(r => r.Color).ToArray());
+
+        fighter.ApplyDamageWithoutDefense(fighter.health.CurrentLife + 1f);
+        host.RunFrame();
+        var effects = fighter.GetComponentInChildren<VFXCharacterIngame>(includeInactive: true);
+        Assert.NotNull(effects);
+        Assert.Contains(effects!.vfxs.Values, e => e.Name.StartsWith(BattleEffects.DeathPuff) && e.ActiveSelf);
+        for (int i = 0; i < 80; i++) host.RunFrame();
+        Assert.All(renderers, r => Assert.Equal(flash._death, r.Color));
+        host.Quit();
+    }
+}
