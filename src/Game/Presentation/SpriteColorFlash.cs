@@ -106,9 +106,12 @@ public sealed class SpriteColorFlash : Component
         }
     }
 
+    // Fixed, so every death shares one wait object.
+    static readonly WaitForSeconds s_deathDelay = new(1f);
+
     IEnumerator DeathRoutine()
     {
-        yield return new WaitForSeconds(1f);
+        yield return s_deathDelay;
         _running++;
         float start = Time.TimeSinceStart;
         while (true)
