@@ -100,14 +100,22 @@ public partial class CharacterGroupBase
     {
         var enemy = currGroupToAttack;
         if (enemy == null || enemy.currCharacters.Count == 0) return;
+        // A first blow or a strike back can kill and drop a member from either list mid-loop: walk a copy.
+        _attackOrder.Clear();
+        _attackOrder.AddRange(currCharacters);
         int j = 0;
-        foreach (var member in currCharacters)
+        foreach (var member in _attackOrder)
         {
+            if (!currCharacters.Contains(member)) continue;
+            if (enemy.currCharacters.Count == 0) break;
             member.Transform.SetParent(null, true);
             if (j >= enemy.currCharacters.Count) j = 0;
             member.Attack(enemy.currCharacters[j]);
             j++;
         }
+        _attackOrder.Clear();
         (enemy as CharacterGroupEnemy)?.EnemiesAttack(this);
     }
+
+    readonly List<CharacterBase> _attackOrder = new();
 }
