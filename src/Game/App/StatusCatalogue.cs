@@ -18,27 +18,11 @@ public static class StatusCatalogue
             return catalogue;
         }
         var assets = GameContent.CreateDatabase(contentDirectory);
-        foreach (var kind in All<CharacterSetup>(assets, "characters"))
+        foreach (var kind in GameContent.LoadFolder<CharacterSetup>(assets, "characters"))
             if (!kind.isEnemy) catalogue.employeeKinds.Add(kind);
-        catalogue.pieces.AddRange(All<ClothSetup>(assets, "cloths"));
-        foreach (var battle in All<BattleData>(assets, "battles"))
+        catalogue.pieces.AddRange(GameContent.LoadFolder<ClothSetup>(assets, "cloths"));
+        foreach (var battle in GameContent.LoadFolder<BattleData>(assets, "battles"))
             if (!battle.ghostPath) catalogue.campaign.Add(battle);
         return catalogue;
-    }
-
-    static List<T> All<T>(AssetDatabase assets, string folder) where T : DataAsset
-    {
-        var found = new List<T>();
-        var path = Path.Combine(assets.ContentRoot, folder);
-        if (!Directory.Exists(path)) return found;
-        var files = Directory.GetFiles(path, "*.json");
-        Array.Sort(files, StringComparer.Ordinal);
-        foreach (var file in files)
-        {
-            var name = Path.GetFileNameWithoutExtension(file);
-            if (assets.TryLoad<T>(name, out var asset, out var error) && asset != null) found.Add(asset);
-            else Log.Error($"status: {folder}/{name}.json does not load: {error}");
-        }
-        return found;
     }
 }

@@ -77,4 +77,21 @@ public static class GameContent
         }
         return problems;
     }
+
+    /// <summary>Every asset of one folder, in file-name order; a file that does not load is logged and left out.</summary>
+    public static List<T> LoadFolder<T>(AssetDatabase assets, string folder) where T : Engine.DataAsset
+    {
+        var found = new List<T>();
+        var path = Path.Combine(assets.ContentRoot, folder);
+        if (!Directory.Exists(path)) return found;
+        var files = Directory.GetFiles(path, "*.json");
+        Array.Sort(files, StringComparer.Ordinal);
+        foreach (var file in files)
+        {
+            var name = Path.GetFileNameWithoutExtension(file);
+            if (assets.TryLoad<T>(name, out var asset, out var error) && asset != null) found.Add(asset);
+            else Engine.Log.Error($"{folder}/{name}.json does not load: {error}");
+        }
+        return found;
+    }
 }

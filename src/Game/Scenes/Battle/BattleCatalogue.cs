@@ -30,9 +30,9 @@ public sealed class BattleCatalogue
     {
         GameContent.Register(assets);
         var catalogue = new BattleCatalogue();
-        foreach (var kind in All<CharacterSetup>(assets, "characters"))
+        foreach (var kind in GameContent.LoadFolder<CharacterSetup>(assets, "characters"))
             if (!kind.isEnemy) catalogue.EmployeeKinds.Add(kind);
-        var battles = All<BattleData>(assets, "battles");
+        var battles = GameContent.LoadFolder<BattleData>(assets, "battles");
         foreach (var battle in battles)
             if (battle.ghostPath) catalogue.GhostPath.Add(battle);
         var order = CampaignOrder(assets.ContentRoot);
@@ -64,21 +64,5 @@ public sealed class BattleCatalogue
             Log.Error($"{CampaignFile}: {e.Message}; the campaign goes by file name");
         }
         return names;
-    }
-
-    static List<T> All<T>(AssetDatabase assets, string folder) where T : DataAsset
-    {
-        var found = new List<T>();
-        var path = Path.Combine(assets.ContentRoot, folder);
-        if (!Directory.Exists(path)) return found;
-        var files = Directory.GetFiles(path, "*.json");
-        Array.Sort(files, StringComparer.Ordinal);
-        foreach (var file in files)
-        {
-            var name = Path.GetFileNameWithoutExtension(file);
-            if (assets.TryLoad<T>(name, out var asset, out var error) && asset != null) found.Add(asset);
-            else Log.Error($"{folder}/{name}.json does not load: {error}");
-        }
-        return found;
     }
 }
