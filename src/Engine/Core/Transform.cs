@@ -35,25 +35,44 @@ public sealed class Transform
         }
     }
 
-    /// <summary>Bumped on every change of this transform or one above it; caches compare it.</summary>
+    /// <summary>
+    /// Bumped on every change of this transform (setting a value it already has is none), and on the first change above
+    /// it after its world values were read; caches compare it.
+    /// </summary>
     public int Version { get; private set; }
 
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set
+        {
+            if (_localPosition == value) return;
+            _localPosition = value;
+            MarkDirty();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (_localRotation == q) return;
+            _localRotation = q;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set
+        {
+            if (_localScale == value) return;
+            _localScale = value;
+            MarkDirty();
+        }
     }
 
     /// <summary>Local rotation as Euler angles in degrees (x, y, z), applied z, then x, then y.</summary>
@@ -193,9 +212,20 @@ public sealed class Transform
 
     void MarkDirty()
     {
+        Version++;
+        if (_dirty) return;
+        _dirty = true;
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirtyFromAbove();
+    }
+
+    // A transform is only ever clean below a clean parent (reading the world matrix cleans the chain above first),
+    // so a dirty one already has a dirty subtree: the walk stops there instead of visiting every part again.
+    void MarkDirtyFromAbove()
+    {
+        if (_dirty) return;
         _dirty = true;
         Version++;
-        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirtyFromAbove();
     }
 
     static float Div(float a, float b) => b == 0 ? a : a / b;

@@ -14,6 +14,10 @@ public sealed class BackdropLayer
     readonly Transform _root;
     readonly List<SpriteRenderer> _tiles = new();
     readonly int _order;
+    // What the last layout was for: the camera sits still most frames, and then nothing needs placing again.
+    float _laidX = float.NaN, _laidWidth, _laidAnchor, _laidParallax;
+    int _laidRootVersion;
+    Matrix4x4 _toLayer;
 
     /// <param name="x">Picture column of the (first) pivot.</param>
     /// <param name="row">Picture row of the pivot.</param>
@@ -38,10 +42,18 @@ public sealed class BackdropLayer
     /// <summary>Lays the layer out for a camera at <paramref name="cameraX"/> seeing <paramref name="viewWidth"/> world units across.</summary>
     public void Follow(float cameraX, float viewWidth, float anchorX)
     {
+        if (cameraX == _laidX && viewWidth == _laidWidth && anchorX == _laidAnchor && Parallax == _laidParallax && _root.Version == _laidRootVersion) return;
+        _laidX = cameraX;
+        _laidWidth = viewWidth;
+        _laidAnchor = anchorX;
+        _laidParallax = Parallax;
+        _laidRootVersion = _root.Version;
         const float u = BattleLayout.PixelUnit;
         // Picture column 240 lines up with the offset; a layer of parallax 1 stays put, 0 rides with the camera.
         float offset = MathF.Round((anchorX + (cameraX - anchorX) * (1f - Parallax)) / u) * u;
         float y = BattleLayout.RowY(Row);
+        // One inverse of the layer's frame for all its tiles, rather than one per tile through Transform.Position.
+        Matrix4x4.Invert(_root.LocalToWorld, out _toLayer);
         if (Spacing <= 0f)
         {
             Place(0, offset + (X - BattleLayout.PictureWidth / 2f) * u, y);
@@ -59,7 +71,7 @@ public sealed class BackdropLayer
         while (_tiles.Count <= index) _tiles.Add(NewTile());
         var tile = _tiles[index];
         tile.Enabled = true;
-        tile.Transform.Position = new Vector3(x, y, 0f);
+        tile.Transform.LocalPosition = Vector3.Transform(new Vector3(x, y, 0f), _toLayer);
     }
 
     SpriteRenderer NewTile()
