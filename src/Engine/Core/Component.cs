@@ -67,6 +67,13 @@ public abstract class Component : EngineObject
     // Routines
 
     public Routine StartRoutine(System.Collections.IEnumerator routine) => World.Routines.Start(this, routine);
+
+    /// <summary>
+    /// Starts a routine that hands out no <see cref="Routine"/>, so its object is pooled and a run allocates nothing of
+    /// the engine's; stop it by its body (<see cref="StopRoutine(System.Collections.IEnumerator?)"/>) or with the owner.
+    /// </summary>
+    public void RunRoutine(System.Collections.IEnumerator routine) => World.Routines.Run(this, routine);
+
     public void StopRoutine(Routine? routine) => World.Routines.Stop(routine);
     public void StopRoutine(System.Collections.IEnumerator? routine) => World.Routines.Stop(this, routine);
     public void StopAllRoutines() => World.Routines.StopAll(this);

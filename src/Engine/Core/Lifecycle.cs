@@ -87,8 +87,8 @@ internal sealed class Lifecycle
     public void HierarchyActivationChanged(GameObject go, bool isActive)
     {
         if (go.IsDestroyPending && isActive) return;
-        // Copy first: callbacks may add or remove components.
-        var list = new List<Component>(go.Components);
+        // Copy first: callbacks may add or remove components (and children, below).
+        var list = RentComponents(go);
         foreach (var c in list)
         {
             if (!c.IsAlive) continue;
@@ -103,8 +103,42 @@ internal sealed class Lifecycle
                 _world.Routines.StopAll(c);
             }
         }
-        foreach (var child in go.Transform.Children.ToArray())
+        Return(list);
+        var children = RentChildren(go);
+        foreach (var child in children)
             if (child.GameObject.ActiveSelf) HierarchyActivationChanged(child.GameObject, isActive);
+        Return(children);
+    }
+
+    // Copies for the walks above, reused: a switch on or off of a whole body allocates nothing.
+    readonly Stack<List<Component>> _componentCopies = new();
+    readonly Stack<List<Transform>> _childCopies = new();
+
+    List<Component> RentComponents(GameObject go)
+    {
+        var list = _componentCopies.Count > 0 ? _componentCopies.Pop() : new List<Component>();
+        list.AddRange(go.Components);
+        return list;
+    }
+
+    List<Transform> RentChildren(GameObject go)
+    {
+        var list = _childCopies.Count > 0 ? _childCopies.Pop() : new List<Transform>();
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++) list.Add(t.GetChild(i));
+        return list;
+    }
+
+    void Return(List<Component> list)
+    {
+        list.Clear();
+        _componentCopies.Push(list);
+    }
+
+    void Return(List<Transform> list)
+    {
+        list.Clear();
+        _childCopies.Push(list);
     }
 
     // The frame
@@ -169,8 +203,9 @@ internal sealed class Lifecycle
     static void MarkPending(GameObject go)
     {
         go.IsDestroyPending = true;
-        foreach (var c in go.Components) c.IsDestroyPending = true;
-        foreach (var child in go.Transform.Children) MarkPending(child.GameObject);
+        for (int i = 0; i < go.Components.Count; i++) go.Components[i].IsDestroyPending = true;
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++) MarkPending(t.GetChild(i).GameObject);
     }
 
     public void FlushDestroyed()
@@ -199,15 +234,23 @@ internal sealed class Lifecycle
 
     void DisableTree(GameObject go)
     {
-        foreach (var c in go.Components.ToArray())
+        var list = RentComponents(go);
+        foreach (var c in list)
             if (c.IsEnabledCalled) Disable(c);
-        foreach (var child in go.Transform.Children.ToArray()) DisableTree(child.GameObject);
+        Return(list);
+        var children = RentChildren(go);
+        foreach (var child in children) DisableTree(child.GameObject);
+        Return(children);
     }
 
     void DestroyTree(GameObject go)
     {
-        foreach (var c in go.Components.ToArray()) FinishComponent(c);
-        foreach (var child in go.Transform.Children.ToArray()) DestroyTree(child.GameObject);
+        var list = RentComponents(go);
+        foreach (var c in list) FinishComponent(c);
+        Return(list);
+        var children = RentChildren(go);
+        foreach (var child in children) DestroyTree(child.GameObject);
+        Return(children);
         go.MarkDead();
     }
 

@@ -222,9 +222,9 @@ public sealed partial class World
     {
         if (!go.ActiveInHierarchy || !go.IsAlive) return null;
         if (go.Name == name) return go;
-        foreach (var child in go.Transform.Children)
+        for (int i = 0; i < go.Transform.ChildCount; i++)
         {
-            var found = FindIn(child.GameObject, name);
+            var found = FindIn(go.Transform.GetChild(i).GameObject, name);
             if (found != null) return found;
         }
         return null;

@@ -21,6 +21,8 @@ internal sealed class InvokeScheduler
     readonly World _world;
     readonly List<Entry> _entries = new();
     readonly List<Entry> _buffer = new();
+    // Finished entries come back for the next call, so a delayed call in a fight allocates nothing.
+    readonly Stack<Entry> _free = new();
 
     public InvokeScheduler(World world) => _world = world;
 
@@ -32,7 +34,14 @@ internal sealed class InvokeScheduler
             Log.Warning($"Trying to Invoke method: {owner.GetType().Name}.{method} couldn't be called.");
             return;
         }
-        _entries.Add(new Entry { Owner = owner, Method = method, Target = target, Due = _world.Time.TimeSinceStart + MathF.Max(0, seconds), Repeat = repeat });
+        var entry = _free.Count > 0 ? _free.Pop() : new Entry();
+        entry.Owner = owner;
+        entry.Method = method;
+        entry.Target = target;
+        entry.Due = _world.Time.TimeSinceStart + MathF.Max(0, seconds);
+        entry.Repeat = repeat;
+        entry.Cancelled = false;
+        _entries.Add(entry);
     }
 
     public void Cancel(Component owner, string? method)
@@ -70,7 +79,16 @@ internal sealed class InvokeScheduler
             }
         }
         _buffer.Clear();
-        _entries.RemoveAll(static e => e.Cancelled);
+        int kept = 0;
+        for (int i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (!e.Cancelled) { _entries[kept++] = e; continue; }
+            e.Owner = null!;
+            e.Target = null;
+            _free.Push(e);
+        }
+        _entries.RemoveRange(kept, _entries.Count - kept);
     }
 
     /// <summary>The parameterless instance method of that name on the type or a base type; also used by animation events.</summary>

@@ -8,7 +8,8 @@ internal sealed class RoutineScheduler
 {
     readonly World _world;
     readonly List<Routine> _running = new();
-    readonly List<Routine> _buffer = new();
+    readonly List<(Routine routine, int run)> _buffer = new();
+    readonly Stack<Routine> _pool = new();
 
     public RoutineScheduler(World world) => _world = world;
 
@@ -27,6 +28,29 @@ internal sealed class RoutineScheduler
         // The first step runs at once, as callers expect.
         Advance(routine);
         return routine;
+    }
+
+    /// <summary>
+    /// Starts <paramref name="body"/> on a routine object from the pool; nobody holds it, so once the run ends or is
+    /// stopped (by its body, with its owner, or by deactivation) the object serves the next run.
+    /// </summary>
+    public void Run(Component owner, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        if (!owner.IsAlive || owner.IsDestroyPending || !owner.GameObject.ActiveInHierarchy)
+        {
+            Log.Warning($"routine not started: '{owner.Name}' is inactive or destroyed");
+            return;
+        }
+        Routine routine;
+        if (_pool.Count > 0)
+        {
+            routine = _pool.Pop();
+            routine.Restart(owner, body);
+        }
+        else routine = new Routine(owner, body) { Pooled = true };
+        _running.Add(routine);
+        Advance(routine);
     }
 
     public void Stop(Routine? routine)
@@ -51,25 +75,38 @@ internal sealed class RoutineScheduler
     public void Tick()
     {
         _buffer.Clear();
-        _buffer.AddRange(_running);
-        foreach (var r in _buffer)
-            if (!r.IsDone && !r.EndOfFrame && Ready(r)) Advance(r);
-        _running.RemoveAll(static r => r.IsDone);
+        foreach (var r in _running) _buffer.Add((r, r.Run));
+        foreach (var (r, run) in _buffer)
+            if (r.Run == run && !r.IsDone && !r.EndOfFrame && Ready(r)) Advance(r);
         _buffer.Clear();
+        RemoveDone();
     }
 
     public void TickEndOfFrame()
     {
         _buffer.Clear();
         foreach (var r in _running)
-            if (r.EndOfFrame && !r.IsDone) _buffer.Add(r);
-        foreach (var r in _buffer)
+            if (r.EndOfFrame && !r.IsDone) _buffer.Add((r, r.Run));
+        foreach (var (r, run) in _buffer)
         {
+            if (r.Run != run) continue;
             r.EndOfFrame = false;
             if (!r.IsDone) Advance(r);
         }
         _buffer.Clear();
-        _running.RemoveAll(static r => r.IsDone);
+        RemoveDone();
+    }
+
+    void RemoveDone()
+    {
+        int kept = 0;
+        for (int i = 0; i < _running.Count; i++)
+        {
+            var r = _running[i];
+            if (!r.IsDone) { _running[kept++] = r; continue; }
+            if (r.Pooled) { r.Release(); _pool.Push(r); }
+        }
+        _running.RemoveRange(kept, _running.Count - kept);
     }
 
     bool Ready(Routine r)
@@ -90,11 +127,12 @@ internal sealed class RoutineScheduler
 
     void Advance(Routine r)
     {
+        int run = r.Run;
         r.Waiting = null;
-        while (r.Stack.Count > 0)
+        while (r.HasEnumerator)
         {
             if (r.IsDone) return;
-            var top = r.Stack.Peek();
+            var top = r.Top;
             bool moved;
             try
             {
@@ -102,18 +140,19 @@ internal sealed class RoutineScheduler
             }
             catch (Exception e)
             {
-                r.IsDone = true;
+                if (r.Run == run) r.IsDone = true;
                 Log.Error($"routine on '{r.Owner.Name}' failed: {e}");
                 return;
             }
-            if (r.IsDone) return; // stopped from inside its own step
-            if (!moved) { r.Stack.Pop(); continue; }
+            // Stopped from inside its own step, or restarted there (the new run has taken its first step already).
+            if (r.IsDone || r.Run != run) return;
+            if (!moved) { r.Pop(); continue; }
 
             var yielded = top.Current;
             switch (yielded)
             {
                 case IEnumerator nested:
-                    r.Stack.Push(nested);
+                    r.Push(nested);
                     continue; // a nested routine starts at once
                 case WaitForSeconds w:
                     r.Deadline = _world.Time.TimeSinceStart + w.Seconds;

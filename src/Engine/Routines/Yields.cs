@@ -4,7 +4,9 @@ namespace Engine.Routines;
 public sealed class WaitForSeconds
 {
     public WaitForSeconds(float seconds) => Seconds = seconds;
-    public float Seconds { get; }
+
+    /// <summary>Read when the wait is yielded, so an engine routine may reuse one wait with a new length.</summary>
+    public float Seconds { get; internal set; }
 }
 
 /// <summary>Yield to resume after this many seconds of unscaled (real) time.</summary>

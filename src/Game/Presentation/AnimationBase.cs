@@ -45,7 +45,8 @@ public partial class AnimationBase : Component
 
     string _lastTrigger = "";
     List<AnimationContainer> _animations = new();
-    Routine? _pendingEndCallback;
+    // The end callback's routine body, one for every play: a looping attack allocates nothing per blow.
+    readonly DelayedCall _endCallback = new();
     readonly Dictionary<AnimationContainer, string[]> _randomNames = new();
 
     /// <summary>Raised by <see cref="OnEvent"/>, which clips call from their events.</summary>
@@ -155,9 +156,8 @@ public partial class AnimationBase : Component
         }
         player.Rewind(anim);
         player.Play(anim);
-        StopRoutine(_pendingEndCallback);
-        _pendingEndCallback = null;
-        if (OnEndAnimation != null) _pendingEndCallback = CorvUtil.DelayedCallback(this, state.Length, OnEndAnimation);
+        StopRoutine(_endCallback);
+        if (OnEndAnimation != null) RunRoutine(_endCallback.Set(state.Length, OnEndAnimation));
     }
 
     /// <summary>Sets the trigger on the animator, if there is one.</summary>

@@ -35,6 +35,9 @@ public sealed class SpriteColorFlash : Component
 
     protected override void OnDisable()
     {
+        // The switch-off stopped every blend: their bodies are free again.
+        foreach (var run in _flashes) run.Reset();
+        _deathRun.Reset();
         _running = 0;
         Restore();
     }
@@ -47,15 +50,31 @@ public sealed class SpriteColorFlash : Component
     {
         _found.Clear();
         GameObject.GetComponentsInChildren(_found, includeInactive: true);
-        var colours = new Color[_found.Count];
-        for (int i = 0; i < _found.Count; i++)
+        // A body switched on again has the same renderers: the arrays are kept instead of made anew.
+        if (_running > 0 || !SameRenderers())
         {
-            int known = _running > 0 ? Array.IndexOf(_renderers, _found[i]) : -1;
-            colours[i] = known >= 0 ? spriteColors[known] : _found[i].Color;
+            var colours = new Color[_found.Count];
+            for (int i = 0; i < _found.Count; i++)
+            {
+                int known = _running > 0 ? Array.IndexOf(_renderers, _found[i]) : -1;
+                colours[i] = known >= 0 ? spriteColors[known] : _found[i].Color;
+            }
+            _renderers = _found.ToArray();
+            spriteColors = colours;
         }
-        _renderers = _found.ToArray();
-        spriteColors = colours;
+        else
+        {
+            for (int i = 0; i < _found.Count; i++) spriteColors[i] = _found[i].Color;
+        }
         _found.Clear();
+    }
+
+    bool SameRenderers()
+    {
+        if (_renderers.Length != _found.Count || spriteColors.Length != _found.Count) return false;
+        for (int i = 0; i < _found.Count; i++)
+            if (_renderers[i] != _found[i]) return false;
+        return true;
     }
 
     public void Restore()
@@ -68,59 +87,124 @@ public sealed class SpriteColorFlash : Component
     public void Flash()
     {
         if (!IsActiveAndEnabled) return;
-        StartRoutine(FlashRoutine());
+        FlashRun? run = null;
+        foreach (var idle in _flashes)
+            if (!idle.Busy) { run = idle; break; }
+        if (run == null) _flashes.Add(run = new FlashRun(this));
+        RunRoutine(run.Begin());
     }
 
     /// <summary>After a second, fades every sprite to the death colour over 0.2 s.</summary>
     public void PlayDeathColor()
     {
         if (!IsActiveAndEnabled) return;
-        StartRoutine(DeathRoutine());
+        StopRoutine(_deathRun);
+        RunRoutine(_deathRun.Begin());
     }
 
-    IEnumerator FlashRoutine()
+    // Flash bodies are reused once played out (or cut off by a switch-off), so a blow allocates nothing.
+    readonly List<FlashRun> _flashes = new();
+    readonly DeathRun _deathRun;
+
+    public SpriteColorFlash() => _deathRun = new DeathRun(this);
+
+    /// <summary>Blend in to the flash colour over the duration, then back out, a step at the end of each frame.</summary>
+    sealed class FlashRun(SpriteColorFlash owner) : IEnumerator
     {
-        _running++;
-        try
+        int _phase = 3;
+        float _start;
+
+        public bool Busy => _phase < 3;
+        public object Current => WaitForEndOfFrame.Instance;
+
+        public FlashRun Begin()
         {
-            float start = Time.TimeSinceStart;
-            while (true)
+            _phase = 0;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            var o = owner;
+            switch (_phase)
             {
-                yield return WaitForEndOfFrame.Instance;
-                float t = Time.TimeSinceStart - start;
-                Blend(null, _flashColor, t / _duration);
-                if (t >= _duration) break;
-            }
-            start += _duration;
-            while (true)
-            {
-                yield return WaitForEndOfFrame.Instance;
-                float t = Time.TimeSinceStart - start;
-                Blend(_flashColor, null, t / _duration);
-                if (t >= _duration) break;
+                case 0:
+                    o._running++;
+                    _start = o.Time.TimeSinceStart;
+                    _phase = 1;
+                    return true;
+                case 1:
+                {
+                    float t = o.Time.TimeSinceStart - _start;
+                    o.Blend(null, o._flashColor, t / o._duration);
+                    if (t >= o._duration)
+                    {
+                        _start += o._duration;
+                        _phase = 2;
+                    }
+                    return true;
+                }
+                case 2:
+                {
+                    float t = o.Time.TimeSinceStart - _start;
+                    o.Blend(o._flashColor, null, t / o._duration);
+                    if (t < o._duration) return true;
+                    _phase = 3;
+                    if (o._running > 0) o._running--;
+                    return false;
+                }
+                default:
+                    return false;
             }
         }
-        finally
-        {
-            if (_running > 0) _running--;
-        }
+
+        public void Reset() => _phase = 3;
     }
 
     // Fixed, so every death shares one wait object.
     static readonly WaitForSeconds s_deathDelay = new(1f);
 
-    IEnumerator DeathRoutine()
+    /// <summary>A second's wait, then the fade to the death colour over 0.2 s.</summary>
+    sealed class DeathRun(SpriteColorFlash owner) : IEnumerator
     {
-        yield return s_deathDelay;
-        _running++;
-        float start = Time.TimeSinceStart;
-        while (true)
+        int _phase = 3;
+        float _start;
+
+        public object Current => _phase == 1 ? s_deathDelay : WaitForEndOfFrame.Instance;
+
+        public DeathRun Begin()
         {
-            yield return WaitForEndOfFrame.Instance;
-            float t = Time.TimeSinceStart - start;
-            Blend(null, _death, t / 0.2f);
-            if (t >= 0.2f) break;
+            _phase = 0;
+            return this;
         }
+
+        public bool MoveNext()
+        {
+            var o = owner;
+            switch (_phase)
+            {
+                case 0:
+                    _phase = 1;
+                    return true;
+                case 1:
+                    o._running++;
+                    _start = o.Time.TimeSinceStart;
+                    _phase = 2;
+                    return true;
+                case 2:
+                {
+                    float t = o.Time.TimeSinceStart - _start;
+                    o.Blend(null, o._death, t / 0.2f);
+                    if (t < 0.2f) return true;
+                    _phase = 3;
+                    return false;
+                }
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => _phase = 3;
     }
 
     /// <summary>Blends each renderer between two tints; null stands for the renderer's saved tint.</summary>
