@@ -80,6 +80,8 @@ public partial class CharacterBase
                 currChar = handle.Result;
                 animationBase = currChar.AddComponent<AnimationBase>();
                 animationBase.SetAnimationSetup(characterSetup!.animations, characterSetup.defaultAnimationSpeed);
+                // Clips and effects are set up now, behind the loading screen, not in the frame the body is first shown.
+                animationBase.Init();
                 currChar.Transform.LocalPosition = Vector3.Zero;
             }
             else

@@ -74,10 +74,18 @@ public partial class AnimationBase : Component
         _defaultAnimationSpeed = speed;
     }
 
-    protected override void Start() => Init();
+    // The setup the clips were registered for: a body readied while it loaded is not set up again when it is first shown.
+    AnimationContainer[]? _initialisedWith;
+
+    protected override void Start()
+    {
+        if (!ReferenceEquals(_initialisedWith, m_Animations)) Init();
+        else if (m_Animator != null) m_Animator.Speed = _defaultAnimationSpeed;
+    }
 
     public void Init()
     {
+        _initialisedWith = m_Animations;
         m_AnimationsList = new List<AnimationContainer>(m_Animations);
         vfXCharacterIngame ??= GetComponent<VFXCharacterIngame>() ?? GameObject.AddComponent<VFXCharacterIngame>();
         _randomNames.Clear();
