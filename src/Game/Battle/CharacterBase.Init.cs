@@ -18,12 +18,20 @@ public partial class CharacterBase
         if (agent != null) agent.Enabled = false;
         foreach (var ability in abilities) ability.Init(this);
         InitHealth();
+        PrepareComboShouts();
         if (isBoss && health != null)
         {
             _onBossDamage ??= OnBossDamage;
             health.OnDamage -= _onBossDamage;
             health.OnDamage += _onBossDamage;
         }
+    }
+
+    // An employee's combo shouts are synthesised now, while the battle loads, not in the frame its first combo fires.
+    void PrepareComboShouts()
+    {
+        if (characterSetup is not { isEnemy: false }) return;
+        foreach (var line in characterSetup.audioComboList) line.Resolve<Engine.Audio.AudioClip>();
     }
 
     void InitHealth()
