@@ -10,6 +10,8 @@ internal sealed class AnimationChannel
     IHasAlpha? _alpha;
     SpriteRenderer? _sprite;
     bool _reportedMissing;
+    float _lastDegrees = float.NaN;
+    System.Numerics.Quaternion _lastRotation;
 
     public AnimationChannel(string path, AnimatedProperty property, bool isSprite)
     {
@@ -38,6 +40,7 @@ internal sealed class AnimationChannel
     {
         if (_transform != null && _transform.GameObject.IsAlive) return;
         _transform = Find(root.Transform, Path);
+        _lastDegrees = float.NaN;
         _alpha = null;
         _sprite = null;
         if (_transform == null && !_reportedMissing)
@@ -65,7 +68,13 @@ internal sealed class AnimationChannel
             case AnimatedProperty.PositionZ: { var p = t.LocalPosition; p.Z = v; t.LocalPosition = p; break; }
             case AnimatedProperty.ScaleX: { var s = t.LocalScale; s.X = v; t.LocalScale = s; break; }
             case AnimatedProperty.ScaleY: { var s = t.LocalScale; s.Y = v; t.LocalScale = s; break; }
-            case AnimatedProperty.RotationZ: SetRotationZ(t, v); break;
+            case AnimatedProperty.RotationZ:
+                // A held angle that nothing else turned since is not rebuilt (a sine and a cosine a part a frame).
+                if (v == _lastDegrees && t.LocalRotation == _lastRotation && _lastRotation.X == 0 && _lastRotation.Y == 0) break;
+                SetRotationZ(t, v);
+                _lastDegrees = v;
+                _lastRotation = t.LocalRotation;
+                break;
             case AnimatedProperty.Alpha:
                 if (Target(ref _alpha, t) is { } alpha) alpha.Alpha = v;
                 break;
