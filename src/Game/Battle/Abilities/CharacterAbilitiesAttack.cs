@@ -10,7 +10,9 @@ namespace Wraithwatch.Battle;
 public sealed class CharacterAbilitiesAttack : CharacterAbilitiesBase
 {
     public CharacterBase? currentTarget;
-    Routine? _currAttackRoutine;
+    // Whether an attack routine stands for the current target (stays set when a switch-off cut the routine short).
+    bool _attacking;
+    readonly AttackRun _run;
 
     // Bumped by every start and stop, so a routine can tell that a blow of its own replaced it.
     int _generation;
@@ -19,7 +21,9 @@ public sealed class CharacterAbilitiesAttack : CharacterAbilitiesBase
     Action<GameObject>? _onTargetKill;
     Action? _playAttackAnimation;
 
-    public bool IsAttacking => _currAttackRoutine != null;
+    public bool IsAttacking => _attacking;
+
+    public CharacterAbilitiesAttack() => _run = new AttackRun(this);
 
     public override void RegisterListeners()
     {
@@ -42,9 +46,9 @@ public sealed class CharacterAbilitiesAttack : CharacterAbilitiesBase
     {
         StopAttack();
         int generation = ++_generation;
-        var routine = StartRoutine(AttackRoutine(generation));
+        RunRoutine(_run.Begin(generation));
         // The first blow may already have moved the attack on (a kill that retargets); then this one is superseded.
-        if (_generation == generation && !routine.IsDone) _currAttackRoutine = routine;
+        if (_generation == generation && _run.Running(generation) && GameObject.ActiveInHierarchy && !IsDestroyPending) _attacking = true;
         if (characterBase != null && currentTarget != null) currentTarget.CheckContraAttack(characterBase);
         PlayAttackAnimation();
     }
@@ -52,8 +56,8 @@ public sealed class CharacterAbilitiesAttack : CharacterAbilitiesBase
     public void StopAttack()
     {
         _generation++;
-        if (_currAttackRoutine != null) StopRoutine(_currAttackRoutine);
-        _currAttackRoutine = null;
+        if (_attacking) StopRoutine(_run);
+        _attacking = false;
     }
 
     public void OnArrivedOnTarget() => Invoke(nameof(StartAttack), 0.5f);
@@ -64,31 +68,64 @@ public sealed class CharacterAbilitiesAttack : CharacterAbilitiesBase
     protected override void Update()
     {
         if (characterBase != null && characterBase.IsLiving && currentTarget != null && EngineObject.IsLive(currentTarget)
-            && currentTarget.IsLiving && _currAttackRoutine == null)
+            && currentTarget.IsLiving && !_attacking)
             StartAttack();
     }
 
-    IEnumerator AttackRoutine(int generation)
+    /// <summary>One step of the attack routine: a blow, then the wait until the next; false when the routine ends.</summary>
+    bool Blow(int generation)
     {
-        while (true)
+        if (characterBase == null || currentTarget == null || !EngineObject.IsLive(currentTarget) || !currentTarget.IsLiving)
         {
-            if (characterBase == null || currentTarget == null || !EngineObject.IsLive(currentTarget) || !currentTarget.IsLiving)
-            {
-                if (_generation == generation) _currAttackRoutine = null;
-                yield break;
-            }
-            var stats = characterBase.characterAbilitySetup;
-            float damage = stats != null ? stats.GetTotalPower() : 0f;
-            var target = currentTarget;
-            target.ApplyDamage(damage, characterBase.Element);
-            Wraithwatch.App.LibrarySettings.Vibrate(Wraithwatch.App.VibrationType.LIGHT);
-            Face(target);
-            if (_generation != generation) yield break;
-            float wait = stats != null ? stats.CurrentLevelSetup().attackTime : 1f;
-            // One wait object per attack time, so a blow allocates nothing.
-            if (_wait == null || _wait.Seconds != wait) _wait = new WaitForSeconds(wait);
-            yield return _wait;
+            if (_generation == generation) _attacking = false;
+            return false;
         }
+        var stats = characterBase.characterAbilitySetup;
+        float damage = stats != null ? stats.GetTotalPower() : 0f;
+        var target = currentTarget;
+        target.ApplyDamage(damage, characterBase.Element);
+        Wraithwatch.App.LibrarySettings.Vibrate(Wraithwatch.App.VibrationType.LIGHT);
+        Face(target);
+        if (_generation != generation) return false;
+        float wait = stats != null ? stats.CurrentLevelSetup().attackTime : 1f;
+        // One wait object per attack time, so a blow allocates nothing.
+        if (_wait == null || _wait.Seconds != wait) _wait = new WaitForSeconds(wait);
+        return true;
+    }
+
+    /// <summary>
+    /// The attack routine's body, one per combatant and reused by every attack: blow, wait, blow... A blow can start
+    /// the next attack from inside (a kill that retargets); this run then only reads its own generation and ends.
+    /// </summary>
+    sealed class AttackRun(CharacterAbilitiesAttack owner) : IEnumerator
+    {
+        int _generation;
+        int _state; // 0 ready, 1 running, 2 ended
+
+        public AttackRun Begin(int generation)
+        {
+            _generation = generation;
+            _state = 0;
+            return this;
+        }
+
+        /// <summary>True while the run of <paramref name="generation"/> has stepped and not ended.</summary>
+        public bool Running(int generation) => _generation == generation && _state == 1;
+
+        public object? Current => owner._wait;
+
+        public bool MoveNext()
+        {
+            int generation = _generation;
+            if (_state == 2) return false;
+            _state = 1;
+            if (owner.Blow(generation)) return true;
+            // A run begun during the blow owns the fields now.
+            if (_generation == generation) _state = 2;
+            return false;
+        }
+
+        public void Reset() => _state = 0;
     }
 
     void Face(CharacterBase target)
