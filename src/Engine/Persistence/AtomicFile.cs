@@ -12,14 +12,36 @@ public static class AtomicFile
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
         var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var temp = full + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        WriteAllBytes(full, TempPathOf(full), bytes);
+    }
+
+    /// <summary>The temporary file a write of <paramref name="fullPath"/> goes through first.</summary>
+    public static string TempPathOf(string fullPath) => fullPath + ".tmp";
+
+    /// <summary>The write above with the paths already worked out (a writer that saves often keeps them).</summary>
+    public static void WriteAllBytes(string fullPath, string tempPath, ReadOnlySpan<byte> bytes)
+    {
+        // A bare handle: no stream object or stream buffer to make for a whole-file write.
+        using (var handle = OpenTemp(tempPath))
         {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
+            RandomAccess.Write(handle, bytes, 0);
+            RandomAccess.FlushToDisk(handle);
         }
-        File.Move(temp, full, overwrite: true);
+        File.Move(tempPath, fullPath, overwrite: true);
+    }
+
+    static Microsoft.Win32.SafeHandles.SafeFileHandle OpenTemp(string tempPath)
+    {
+        try
+        {
+            return File.OpenHandle(tempPath, FileMode.Create, FileAccess.Write, FileShare.None);
+        }
+        catch (DirectoryNotFoundException)
+        {
+            // The folder is made on the first write only.
+            Directory.CreateDirectory(Path.GetDirectoryName(tempPath)!);
+            return File.OpenHandle(tempPath, FileMode.Create, FileAccess.Write, FileShare.None);
+        }
     }
 
     /// <summary>Moves a damaged file aside (to name.damaged-TIMESTAMP) so it is kept for inspection, and logs it.</summary>

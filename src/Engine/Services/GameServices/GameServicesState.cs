@@ -42,6 +42,44 @@ internal sealed class GameServicesState
     public string ToJson() => JsonSerializer.Serialize(this, s_options);
 
     /// <summary>
+    /// The same document as <see cref="ToJson"/>, written field by field into a caller's writer: a progress report in
+    /// a fight writes the file without building a string or walking the serializer's metadata.
+    /// </summary>
+    public void WriteJson(Utf8JsonWriter w)
+    {
+        w.WriteStartObject();
+        w.WriteNumber("version", Version);
+        w.WriteStartObject("achievements");
+        foreach (var (id, record) in Achievements)
+        {
+            w.WriteStartObject(id);
+            w.WriteNumber("percent", record.Percent);
+            w.WriteBoolean("unlocked", record.Unlocked);
+            if (record.UnlockedAt is { } at) w.WriteString("unlockedAt", at);
+            w.WriteEndObject();
+        }
+        w.WriteEndObject();
+        w.WriteStartObject("leaderboards");
+        foreach (var (id, board) in Leaderboards)
+        {
+            w.WriteStartObject(id);
+            if (board.Best is { } best) w.WriteNumber("best", best);
+            w.WriteStartArray("scores");
+            foreach (var score in board.Scores)
+            {
+                w.WriteStartObject();
+                w.WriteNumber("score", score.Score);
+                w.WriteString("time", score.Time);
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        w.WriteEndObject();
+        w.WriteEndObject();
+    }
+
+    /// <summary>
     /// Reads the file; an absent file is an empty state, a damaged one is moved aside and read as empty.
     /// Null when the file exists but cannot be read or moved aside, so the caller must not overwrite it.
     /// </summary>

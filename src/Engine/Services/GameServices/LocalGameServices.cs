@@ -19,6 +19,10 @@ public sealed class LocalGameServices : IGameServices, IServiceTick
     readonly GameServicesState _state;
     readonly bool _canWrite;
     bool _dirty;
+    // Reused by every write, with the paths worked out once.
+    readonly System.Buffers.ArrayBufferWriter<byte> _buffer = new();
+    System.Text.Json.Utf8JsonWriter? _writer;
+    readonly string _fullPath, _tempPath;
 
     public LocalGameServices(World world, string dataFolder, IEnumerable<AchievementDefinition> achievements,
         IEnumerable<LeaderboardDefinition>? leaderboards = null)
@@ -26,6 +30,8 @@ public sealed class LocalGameServices : IGameServices, IServiceTick
         _world = world;
         _loop = ServiceLoop.Of(world);
         FilePath = Path.Combine(dataFolder, FileName);
+        _fullPath = Path.GetFullPath(FilePath);
+        _tempPath = AtomicFile.TempPathOf(_fullPath);
         foreach (var a in achievements)
         {
             if (!_achievementsById.TryAdd(a.Id, a))
@@ -147,7 +153,12 @@ public sealed class LocalGameServices : IGameServices, IServiceTick
         if (!_canWrite) return;
         try
         {
-            AtomicFile.WriteAllText(FilePath, _state.ToJson());
+            _buffer.ResetWrittenCount();
+            if (_writer == null) _writer = new System.Text.Json.Utf8JsonWriter(_buffer, new System.Text.Json.JsonWriterOptions { Indented = true });
+            else _writer.Reset(_buffer);
+            _state.WriteJson(_writer);
+            _writer.Flush();
+            AtomicFile.WriteAllBytes(_fullPath, _tempPath, _buffer.WrittenSpan);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
