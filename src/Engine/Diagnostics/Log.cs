@@ -30,9 +30,9 @@ public static class Log
             if (ToConsole)
             {
                 var writer = level >= LogLevel.Warning ? Console.Error : Console.Out;
-                writer.WriteLine($"[{Tag(level)}] {message}");
+                writer.WriteLine(Line(level, message, stamped: false));
             }
-            s_file?.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} [{Tag(level)}] {message}");
+            if (s_file != null) s_file.WriteLine(Line(level, message, stamped: true));
         }
         LineWritten?.Invoke(level, message);
     }
@@ -63,6 +63,27 @@ public static class Log
             s_file?.Dispose();
             s_file = null;
         }
+    }
+
+    // Lines are put together in one reused buffer, so a line logged mid-fight allocates no string.
+    static char[] s_line = new char[256];
+
+    static ReadOnlySpan<char> Line(LogLevel level, string message, bool stamped)
+    {
+        string tag = Tag(level);
+        int needed = 40 + tag.Length + message.Length;
+        if (s_line.Length < needed) s_line = new char[Math.Max(needed, s_line.Length * 2)];
+        var line = s_line.AsSpan();
+        int n = 0;
+        if (stamped && DateTime.UtcNow.TryFormat(line, out n, "yyyy-MM-ddTHH:mm:ss.fffZ")) line[n++] = ' ';
+        line[n++] = '[';
+        tag.CopyTo(line[n..]);
+        n += tag.Length;
+        line[n++] = ']';
+        line[n++] = ' ';
+        message.CopyTo(line[n..]);
+        n += message.Length;
+        return line[..n];
     }
 
     static string Tag(LogLevel level) => level switch
