@@ -14,7 +14,38 @@ public sealed class Health : Component
     float _currentLife;
 
     /// <summary>Raised once at death with the combatant's object; listeners run in attach order.</summary>
-    public event Action<GameObject>? OnKill;
+    /// <remarks>
+    /// Kept in a list rather than a combined delegate: attackers subscribe and unsubscribe at every change of target,
+    /// and a combined delegate is a new object each time. A listener added twice runs twice; removing takes the last.
+    /// </remarks>
+    public event Action<GameObject>? OnKill
+    {
+        add
+        {
+            if (value == null) return;
+            if (value.HasSingleTarget) _killListeners.Add(value);
+            else foreach (var d in value.GetInvocationList()) _killListeners.Add((Action<GameObject>)d);
+        }
+        remove
+        {
+            if (value == null) return;
+            if (value.HasSingleTarget) RemoveLast(value);
+            else
+            {
+                var parts = value.GetInvocationList();
+                for (int i = parts.Length - 1; i >= 0; i--) RemoveLast((Action<GameObject>)parts[i]);
+            }
+        }
+    }
+
+    readonly List<Action<GameObject>> _killListeners = new();
+    readonly List<Action<GameObject>> _killCalls = new();
+
+    void RemoveLast(Action<GameObject> listener)
+    {
+        int i = _killListeners.LastIndexOf(listener);
+        if (i >= 0) _killListeners.RemoveAt(i);
+    }
 
     /// <summary>Raised at each blow, after the subtraction.</summary>
     public event Action? OnDamage;
@@ -65,7 +96,18 @@ public sealed class Health : Component
     public void Kill()
     {
         alive = false;
-        OnKill?.Invoke(GameObject);
+        // The listeners as they stand now: one that attaches or detaches during the call changes only later calls.
+        if (_killListeners.Count == 0) return;
+        var calls = _killCalls.Count == 0 ? _killCalls : new List<Action<GameObject>>();
+        calls.AddRange(_killListeners);
+        try
+        {
+            foreach (var listener in calls) listener(GameObject);
+        }
+        finally
+        {
+            calls.Clear();
+        }
     }
 
     void RefreshBar() => healthBar?.SetFill(_currentLife / startLife);

@@ -106,7 +106,12 @@ public sealed class SpriteColorFlash : Component
     readonly List<FlashRun> _flashes = new();
     readonly DeathRun _deathRun;
 
-    public SpriteColorFlash() => _deathRun = new DeathRun(this);
+    // The bodies for the usual case are made with the component, not at the first blow.
+    public SpriteColorFlash()
+    {
+        _deathRun = new DeathRun(this);
+        _flashes.Add(new FlashRun(this));
+    }
 
     /// <summary>Blend in to the flash colour over the duration, then back out, a step at the end of each frame.</summary>
     sealed class FlashRun(SpriteColorFlash owner) : IEnumerator
