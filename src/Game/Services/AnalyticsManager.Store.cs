@@ -18,7 +18,17 @@ public sealed partial class AnalyticsManager
     public void TrackSellCloth(ClothSetup setup) => Design(SellClothPrefix + setup?.idIdentification);
 
     /// <summary>A monster was killed; <paramref name="enemyName"/> is its catalogue identification.</summary>
-    public void TrackEnemyKill(string? enemyName) => Design(EnemyKillPrefix + enemyName);
+    public void TrackEnemyKill(string? enemyName) => Design(KillEvent(enemyName));
+
+    // One identifier per monster kind, made at its first kill: kills come in the middle of a fight.
+    readonly Dictionary<string, string> _killEvents = new();
+
+    string KillEvent(string? enemyName)
+    {
+        if (enemyName == null) return EnemyKillPrefix;
+        if (!_killEvents.TryGetValue(enemyName, out var id)) _killEvents[enemyName] = id = EnemyKillPrefix + enemyName;
+        return id;
+    }
 
     /// <summary>A store payment; <paramref name="itemName"/> is the currency name, "_" and the amount ("GEM_50").</summary>
     public void TrackItemBuyWithoutMoney(string? itemName) => Design(ItemWithoutMoneyPrefix + itemName);

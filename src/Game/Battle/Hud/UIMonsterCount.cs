@@ -17,7 +17,12 @@ public sealed class UIMonsterCount : Singleton<UIMonsterCount>
     public int StartAmount => _startAmount;
 
     /// <summary>"{alive}/{all}".</summary>
-    public string CountText => string.Format(CultureInfo.InvariantCulture, "{0}/{1}", enemies.Count, _startAmount);
+    public string CountText => enemies.Count >= 0 && enemies.Count < _texts.Length ? _texts[enemies.Count] : Format(enemies.Count);
+
+    // Every count the battle can show, made when the monsters are added, so a kill builds no string.
+    string[] _texts = [];
+
+    string Format(int alive) => string.Format(CultureInfo.InvariantCulture, "{0}/{1}", alive, _startAmount);
 
     public void AddRange(List<CharacterBase> members)
     {
@@ -28,6 +33,8 @@ public sealed class UIMonsterCount : Singleton<UIMonsterCount>
             if (member.health != null) member.health.OnKill += _onKill;
         }
         _startAmount = enemies.Count;
+        _texts = new string[_startAmount + 1];
+        for (int i = 0; i < _texts.Length; i++) _texts[i] = Format(i);
         Refresh();
     }
 
