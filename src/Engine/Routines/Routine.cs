@@ -12,6 +12,13 @@ public sealed class Routine
     IEnumerator? _top;
     Stack<IEnumerator>? _outer;
 
+    /// <summary>An idle pooled object, readied by <see cref="Restart"/>.</summary>
+    internal Routine()
+    {
+        Owner = null!;
+        Body = null!;
+    }
+
     internal Routine(Component owner, IEnumerator body)
     {
         Owner = owner;

@@ -11,7 +11,14 @@ internal sealed class RoutineScheduler
     readonly List<(Routine routine, int run)> _buffer = new();
     readonly Stack<Routine> _pool = new();
 
-    public RoutineScheduler(World world) => _world = world;
+    // Enough handle-less routine objects for a full fight are made with the world, not in its first blows.
+    const int PooledAtStart = 64;
+
+    public RoutineScheduler(World world)
+    {
+        _world = world;
+        for (int i = 0; i < PooledAtStart; i++) _pool.Push(new Routine() { Pooled = true });
+    }
 
     public int Count => _running.Count;
 
