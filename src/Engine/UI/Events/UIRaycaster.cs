@@ -13,7 +13,11 @@ internal static class UIRaycaster
     {
         for (int i = canvasesInDrawOrder.Count - 1; i >= 0; i--)
         {
-            var hit = Node(canvasesInDrawOrder[i].RectTransform, point, true);
+            var canvas = canvasesInDrawOrder[i];
+            // Below a canvas that is on, the walk enters only children that are on themselves, so every object it
+            // meets is active in the hierarchy and a component there is live when it is enabled: no walk up per element.
+            if (!canvas.IsActiveAndEnabled) continue;
+            var hit = Node(canvas.RectTransform, point, true);
             if (hit != null) return hit;
         }
         return null;
@@ -21,9 +25,9 @@ internal static class UIRaycaster
 
     static Graphic? Node(RectTransform rt, Vector2 point, bool blocks)
     {
-        if (rt.Group is { } group && group.IsActiveAndEnabled)
+        if (rt.Group is { } group && Live(group))
             blocks = group.IgnoreParentGroups ? group.BlocksRaycasts : blocks && group.BlocksRaycasts;
-        if (rt.Clipper is { } clipper && clipper.IsActiveAndEnabled && !rt.ScreenRect.Contains(point)) return null;
+        if (rt.Clipper is { } clipper && Live(clipper) && !rt.ScreenRect.Contains(point)) return null;
 
         var t = rt.Transform;
         for (int i = t.ChildCount - 1; i >= 0; i--)
@@ -37,7 +41,9 @@ internal static class UIRaycaster
         }
 
         var g = rt.Graphic;
-        if (blocks && g != null && g.RaycastTarget && g.IsActiveAndEnabled && g.Raycast(point)) return g;
+        if (blocks && g != null && g.RaycastTarget && Live(g) && g.Raycast(point)) return g;
         return null;
     }
+
+    static bool Live(Component c) => c.Enabled && c.IsAlive && !c.IsDestroyPending;
 }
