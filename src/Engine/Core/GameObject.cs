@@ -64,6 +64,7 @@ public sealed class GameObject : EngineObject
         if (component.GameObject != null) throw new InvalidOperationException("component already belongs to an object");
         component.Attach(this);
         _components.Add(component);
+        if (component is UI.RectTransform rect) Rect ??= rect;
         World.Lifecycle.ComponentAdded(component);
         return component;
     }
@@ -163,7 +164,14 @@ public sealed class GameObject : EngineObject
     /// <summary>Makes this root object survive single scene loads.</summary>
     public void MarkPersistent() => World.Scenes.DontDestroyOnLoad(this);
 
-    internal void RemoveComponentInternal(Component component) => _components.Remove(component);
+    internal void RemoveComponentInternal(Component component)
+    {
+        _components.Remove(component);
+        if (component == Rect) Rect = GetComponent<UI.RectTransform>();
+    }
+
+    /// <summary>The object's interface rectangle, kept for the walks that meet every element (the raycast).</summary>
+    internal UI.RectTransform? Rect { get; private set; }
 
     internal void SetSceneRecursive(Scene? scene)
     {

@@ -34,7 +34,7 @@ internal static class UIRaycaster
         {
             var go = t.GetChild(i).GameObject;
             if (!go.ActiveSelf) continue;
-            var child = go.GetComponent<RectTransform>();
+            var child = go.Rect is { IsDestroyPending: false } rect ? rect : go.GetComponent<RectTransform>();
             if (child == null || child.CanvasHere is { IsAlive: true }) continue;
             var hit = Node(child, point, blocks);
             if (hit != null) return hit;
