@@ -58,6 +58,15 @@ public sealed class ComboAnimation : Component
 
     protected override void OnEnable() => Restart();
 
+    /// <summary>Shows the moment <paramref name="seconds"/> in (tools and previews); sounds before it are skipped, not played.</summary>
+    public void Seek(float seconds)
+    {
+        _time = MathF.Max(0f, seconds);
+        _nextCue = 0;
+        while (_nextCue < _cues.Length && _cues[_nextCue].Time <= _time) _nextCue++;
+        Apply();
+    }
+
     void Restart()
     {
         _time = 0f;

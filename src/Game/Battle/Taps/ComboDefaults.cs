@@ -43,7 +43,7 @@ public static class ComboDefaults
         });
         combo.layers.Add(new ComboLayer
         {
-            kind = ComboLayerKind.PATTERN, name = "Motif", pattern = Pattern(setup.element), at = new Vector2(0, 300), size = new Vector2(1920, 480),
+            kind = ComboLayerKind.PATTERN, name = "Motif", pattern = Pattern(setup.element), at = new Vector2(-48, 300), size = new Vector2(2016, 480),
             pixel = 8, count = 10, center = new Vector2(0.28f, 0.5f),
             keys = { Key(0f, x: -1920f), Key(0.2f, x: 0f, ease: Ease.OutCubic), Key(outAt, x: 0f), Key(end, x: 1920f, ease: Ease.InCubic) },
         });

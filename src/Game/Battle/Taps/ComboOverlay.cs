@@ -65,7 +65,7 @@ public static class ComboOverlay
                 int w = (int)MathF.Ceiling(layer.size.X / pixel), h = (int)MathF.Ceiling(layer.size.Y / pixel);
                 if (!s_painted.TryGetValue(layer, out var frames) || frames[0].Region.Width != w || frames[0].Region.Height != h)
                 {
-                    frames = ComboPatterns.Paint(layer, combo.colors, combo.seed, Math.Max(1, w), Math.Max(1, h));
+                    frames = ComboPatterns.Paint(layer, combo.colors, combo.seed + index * 7919, Math.Max(1, w), Math.Max(1, h));
                     s_painted.AddOrUpdate(layer, frames);
                 }
                 var image = ImageAt(stage, name, frames[0], layer.color, new Rect(layer.at.X, layer.at.Y, w * pixel, h * pixel));

@@ -58,7 +58,8 @@ public static class ComboPatterns
     {
         float cx = center.X * c.W, cy = center.Y * c.H;
         float seg = MathF.Tau / Math.Max(2, count);
-        float reach = MathF.Sqrt(c.W * c.W + c.H * c.H);
+        // The far corner sets the darkening at the rim, so a band turning about one end stays lit along its length.
+        float reach = MathF.Sqrt(MathF.Max(cx, c.W - cx) * MathF.Max(cx, c.W - cx) + MathF.Max(cy, c.H - cy) * MathF.Max(cy, c.H - cy));
         float glow = Math.Min(c.W, c.H) * 0.16f;
         for (int y = 0; y < c.H; y++)
             for (int x = 0; x < c.W; x++)
@@ -70,8 +71,8 @@ public static class ComboPatterns
                 float edge = a - wedge;
                 var colour = wedge % 2 == 0 ? c.Ramp[1] : c.Ramp[2];
                 if (wedge % 2 == 0 && edge < 0.12f) colour = c.Ramp[0];
-                if (r > reach * 0.42f && (x + y) % 2 == 0) colour = c.Ramp[3];
-                if (r > reach * 0.5f) colour = c.Ramp[3];
+                if (r > reach * 0.84f && (x + y) % 2 == 0) colour = c.Ramp[3];
+                if (r > reach * 0.95f) colour = c.Ramp[3];
                 if (r < glow) colour = c.Ramp[0];
                 else if (r < glow + 1.5f) colour = (x + y) % 2 == 0 ? c.Ramp[0] : c.Ramp[1];
                 c.Set(x, y, colour);
