@@ -43,25 +43,30 @@ public class ComboWindowTests
         {
             var shots = _window.Run(host =>
             {
-                var world = ComboWorld("en");
-                // Frozen, so each shot shows exactly the moment sought however long the last one took to write.
-                world.Time.TimeScale = 0f;
                 var taken = new List<(string combo, float at, string path)>();
-                foreach (var combo in GameContent.LoadFolder<ComboSetup>(world.Assets!, ComboSetup.Folder))
+                // The entrance, the hold and the last beat in English; the hold again in Portuguese, whose lines run longer.
+                foreach (var language in new[] { "en", "pt-BR" })
                 {
-                    var player = world.Assets!.Templates.GetTemplate(combo.Name).Instantiate().GetComponent<ComboAnimation>()!;
-                    player.GameObject.SetActive(true);
-                    foreach (var at in new[] { 0.12f, combo.length * 0.45f, combo.length - 0.3f })
+                    var world = ComboWorld(language);
+                    // Frozen, so each shot shows exactly the moment sought however long the last one took to write.
+                    world.Time.TimeScale = 0f;
+                    foreach (var combo in GameContent.LoadFolder<ComboSetup>(world.Assets!, ComboSetup.Folder))
                     {
-                        player.Seek(at);
-                        var path = Path.Combine(folder, $"{combo.Name}-{(int)(at * 100):000}.png");
-                        host.RunFrame(world, path);
-                        taken.Add((combo.Name, at, path));
+                        var player = world.Assets!.Templates.GetTemplate(combo.Name).Instantiate().GetComponent<ComboAnimation>()!;
+                        player.GameObject.SetActive(true);
+                        var moments = language == "en" ? new[] { 0.12f, combo.length * 0.45f, combo.length - 0.3f } : new[] { combo.length * 0.45f };
+                        foreach (var at in moments)
+                        {
+                            player.Seek(at);
+                            var path = Path.Combine(folder, $"{combo.Name}-{language}-{(int)(at * 100):000}.png");
+                            host.RunFrame(world, path);
+                            taken.Add((combo.Name, at, path));
+                        }
+                        World.DestroyObject(player.GameObject);
+                        host.RunFrame(world);
                     }
-                    World.DestroyObject(player.GameObject);
-                    host.RunFrame(world);
+                    world.NotifyQuit();
                 }
-                world.NotifyQuit();
                 return taken;
             });
             if (!string.IsNullOrEmpty(keep)) foreach (var (_, _, path) in shots) File.Copy(path, Path.Combine(keep, Path.GetFileName(path)), true);

@@ -81,6 +81,10 @@ public static class ComboOverlay
                 text.Color = layer.color;
                 text.Alignment = layer.alignment;
                 text.Wrap = false;
+                // Longer lines (the Portuguese ones) shrink to their rectangle rather than run off the screen.
+                text.BestFit = true;
+                text.MaxSize = layer.fontSize;
+                text.MinSize = layer.fontSize * 0.5f;
                 text.RaycastTarget = false;
                 text.Effect = TextEffect.Outline;
                 text.EffectColor = Color.FromHex("#1a1423");
