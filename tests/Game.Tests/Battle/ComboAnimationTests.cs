@@ -108,7 +108,7 @@ public class ComboAnimationTests
     {
         var tap = new TapField();
         var sounds = new Wraithwatch.Game.Tests.App.SoundTable();
-        sounds.Add("boom", 0.5f);
+        sounds.Add("boom", 2f);
         tap.World.SetService<INamedLookup<AudioClip>>(sounds);
         var effects = new GameObject(tap.World, "sfx");
         effects.AddComponent<AudioSource>().PlayOnAwake = false;
@@ -116,14 +116,20 @@ public class ComboAnimationTests
         var device = (NullAudioDevice)tap.World.GetSystem<AudioMixer>().Device;
         var combo = new ComboSetup { Name = "Combo_Test", length = 1f };
         combo.layers.Add(new ComboLayer { kind = ComboLayerKind.FILL, color = Color.Black });
+        combo.sounds.Add(new ComboCue { time = 0f, sound = new NamedRef("boom") });
         combo.sounds.Add(new ComboCue { time = 0.3f, sound = new NamedRef("boom") });
         combo.shakes.Add(new ComboShake { time = 0.5f, duration = 0.3f, amount = 20f });
+        // Built hidden as a card loads it, then shown: the opening sound plays once, on showing.
         var player = ComboOverlay.Build(tap.World, null, combo);
-        tap.Field.Host.RunSeconds(0.25f);
+        player.GameObject.SetActive(false);
+        tap.Field.Host.RunFrame();
         Assert.Equal(0, device.PlayingVoiceCount);
+        player.GameObject.SetActive(true);
+        tap.Field.Host.RunSeconds(0.25f);
+        Assert.Equal(1, device.PlayingVoiceCount);
         Assert.Equal(Vector2.Zero, player.ShakeOffset);
         tap.Field.Host.RunSeconds(0.3f);
-        Assert.Equal(1, device.PlayingVoiceCount);
+        Assert.Equal(2, device.PlayingVoiceCount);
         Assert.NotEqual(Vector2.Zero, player.ShakeOffset);
         tap.Field.Host.RunSeconds(0.3f);
         Assert.Equal(Vector2.Zero, player.ShakeOffset);

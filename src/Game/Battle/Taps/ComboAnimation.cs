@@ -47,7 +47,9 @@ public sealed class ComboAnimation : Component
         _cues = cues;
         Array.Sort(_cues, static (a, b) => a.Time.CompareTo(b.Time));
         _shakes = shakes;
-        Restart();
+        // Posed at its start but silent: the build is not a play (a card loads its combo long before firing it).
+        _time = 0f;
+        Pose();
     }
 
     /// <summary>Replays the intro from its start (the manager's trigger when the overlay is already showing).</summary>
@@ -64,7 +66,7 @@ public sealed class ComboAnimation : Component
         _time = MathF.Max(0f, seconds);
         _nextCue = 0;
         while (_nextCue < _cues.Length && _cues[_nextCue].Time <= _time) _nextCue++;
-        Apply();
+        Pose();
     }
 
     void Restart()
@@ -82,14 +84,19 @@ public sealed class ComboAnimation : Component
 
     void Apply()
     {
-        for (int i = 0; i < _tracks.Length; i++) _tracks[i].Apply(_time);
-        ShakeOffset = Shake(_time);
-        if (_stage != null) _stage.AnchoredPosition = ShakeOffset;
+        Pose();
         while (_nextCue < _cues.Length && _cues[_nextCue].Time <= _time)
         {
             if (GameObject.ActiveInHierarchy) Play(_cues[_nextCue]);
             _nextCue++;
         }
+    }
+
+    void Pose()
+    {
+        for (int i = 0; i < _tracks.Length; i++) _tracks[i].Apply(_time);
+        ShakeOffset = Shake(_time);
+        if (_stage != null) _stage.AnchoredPosition = ShakeOffset;
     }
 
     // Sounds go out on the effects player's source as one-shots, so they ring on after the overlay hides.
