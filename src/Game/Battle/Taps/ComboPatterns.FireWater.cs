@@ -22,8 +22,7 @@ public static partial class ComboPatterns
                 float edge = a - wedge;
                 var colour = wedge % 2 == 0 ? c.Ramp[1] : c.Ramp[2];
                 if (wedge % 2 == 0 && edge < 0.12f) colour = c.Ramp[0];
-                if (r > reach * 0.84f && (x + y) % 2 == 0) colour = c.Ramp[3];
-                if (r > reach * 0.95f) colour = c.Ramp[3];
+                if (r > reach * 0.9f && (x + y) % 2 == 0) colour = c.Ramp[3];
                 if (r < glow) colour = c.Ramp[0];
                 else if (r < glow + 1.5f) colour = (x + y) % 2 == 0 ? c.Ramp[0] : c.Ramp[1];
                 c.Set(x, y, colour);
