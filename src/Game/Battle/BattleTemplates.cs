@@ -16,6 +16,9 @@ public static class BattleTemplates
     /// <summary>Walking speed of members and groups, in units per second.</summary>
     public const float WalkSpeed = 4f;
 
+    /// <summary>The share of its size a body squashes to when hit.</summary>
+    public const float SquashAmount = 0.82f;
+
     /// <summary>The layer of what floats over the field (life bars): the field camera draws it, close-up portraits do not.</summary>
     public const int OverlayLayer = 8;
 
@@ -39,6 +42,8 @@ public static class BattleTemplates
         container.AddComponent<SpriteColorFlash>();
         health.spriteColorFlash = container.GetComponent<SpriteColorFlash>();
         health.spriteScale = container.AddComponent<SpriteScalePong>();
+        // A fight lands several blows a second; a deep squash would keep bodies at half size the whole fight.
+        health.spriteScale._scaleAmount = SquashAmount;
         health.healthBar = Bar(root.Transform, enemy);
         return root;
     });
