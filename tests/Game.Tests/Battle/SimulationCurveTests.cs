@@ -45,6 +45,24 @@ public sealed class SimulationCurveTests : IDisposable
     }
 
     [Fact]
+    public void The_simulated_players_taps_land_in_a_campaign_battle()
+    {
+        // With four cards the bar covers the monsters' feet on the battle's screen: a tap there is the interface's.
+        const int fourCards = 4;
+        var request = new BattleRequest(_catalogue.Campaign[fourCards], Difficult.NORMAL, CampaignPace.Team(_catalogue, fourCards, 0),
+            CampaignPace.TeamLevel(fourCards));
+        var world = BattleSimulator.CreateWorld(_content, _data, _catalogue, request, AutoplayPlayer.DefaultTapRate, 2, out var watch);
+        var host = new Engine.Hosting.HeadlessHost(world, BattleSimulator.Step);
+        var player = AutoplayPlayer.Install(world);
+        for (int i = 0; i < 60 * 120 && watch.Outcome == null; i++) host.RunFrame();
+        int shots = TapManager.Instance?.TapCount ?? 0;
+        host.Quit();
+        Assert.True(player.Taps > 10, $"{player.Taps} taps");
+        // A shot is lost only when its monster dies or hides between the press and the next frame.
+        Assert.InRange(shots, player.Taps - 2, player.Taps);
+    }
+
+    [Fact]
     public void A_seeded_run_replays()
     {
         var request = new BattleRequest(_catalogue.Campaign[0], Difficult.NORMAL, CampaignPace.Team(_catalogue, 0, 0), 1);
