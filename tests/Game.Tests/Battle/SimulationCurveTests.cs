@@ -3,6 +3,8 @@ using Wraithwatch.Battle;
 using Wraithwatch.Data;
 using Wraithwatch.Game.Tests.Data;
 using Wraithwatch.Scenes.Battle;
+using Oriel.Cloth;
+using static Oriel.Library.LibraryGeneric;
 
 namespace Wraithwatch.Game.Tests.Battle;
 
@@ -60,6 +62,32 @@ public sealed class SimulationCurveTests : IDisposable
         Assert.True(player.Taps > 10, $"{player.Taps} taps");
         // A shot is lost only when its monster dies or hides between the press and the next frame.
         Assert.InRange(shots, player.Taps - 2, player.Taps);
+    }
+
+    [Fact]
+    public void A_team_dressed_for_the_stage_fights_with_its_outfits_stats()
+    {
+        var wardrobe = StageWardrobe.Load(GameContent.CreateDatabase(_content));
+        var outfit = wardrobe.Outfit(TierType.RARE);
+        Assert.Equal(Enum.GetValues<ClothType>().Length, outfit.Count);
+        Assert.All(outfit, piece => Assert.Equal(TierType.RARE, piece.tier));
+        var request = new BattleRequest(_catalogue.Campaign[0], Difficult.NORMAL, CampaignPace.Team(_catalogue, 0, 0), 3);
+        var world = BattleSimulator.CreateWorld(_content, _data, _catalogue, request, 0f, 1, out _, outfit);
+        var host = new Engine.Hosting.HeadlessHost(world, BattleSimulator.Step);
+        host.RunUntil(() => LevelManager.Instance?.characterGroup?.currCharacters.Count > 0, 600);
+        var team = LevelManager.Instance!.characterGroup!.currCharacters;
+        Assert.Equal(CampaignPace.StartingTeam, team.Count);
+        int damage = outfit.Sum(p => p.Stats!.damage), health = outfit.Sum(p => p.Stats!.health);
+        foreach (var member in team)
+        {
+            var row = member.characterSetup!.GetCurrentSetup();
+            Assert.Equal(3, row.level);
+            Assert.Equal(row.power + damage, member.characterAbilitySetup!.GetTotalPower(), 3);
+            Assert.Equal(row.health + health, member.health!.startLife, 3);
+        }
+        // The catalogue's kinds stay undressed.
+        Assert.All(_catalogue.EmployeeKinds, kind => Assert.Empty(kind.equipedClothSetup));
+        host.Quit();
     }
 
     [Fact]
