@@ -41,7 +41,7 @@ public static class SimulateCommand
         var wardrobe = options.StageOutfits ? StageWardrobe.Load(assets) : null;
         output.WriteLine($"simulate: {runs} runs per battle, {tapRate.ToString(c)} taps a second");
         foreach (var line in OutfitLines(wardrobe, catalogue)) output.WriteLine(line);
-        output.WriteLine("battle        difficulty  team          outfit     win rate  median length");
+        output.WriteLine("battle        difficulty  team           outfit     win rate  median length");
         try
         {
             for (int k = 0; k < catalogue.Campaign.Count; k++)

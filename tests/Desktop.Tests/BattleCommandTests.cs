@@ -92,6 +92,20 @@ public class BattleCommandTests
     }
 
     [Fact]
+    public void The_simulation_header_names_the_outfit_of_every_stage()
+    {
+        var assets = GameContent.CreateDatabase(Content);
+        var catalogue = BattleCatalogue.Load(assets);
+        Assert.Equal(["outfits: none"], SimulateCommand.OutfitLines(null, catalogue));
+        var lines = SimulateCommand.OutfitLines(Wraithwatch.Battle.StageWardrobe.Load(assets), catalogue);
+        Assert.Equal(3, lines.Count);
+        Assert.StartsWith("outfits: COMUM from Battle_1_01 to Battle_3_05: Hat_", lines[0]);
+        Assert.StartsWith("outfits: RARE from Battle_4_01 to Battle_6_05: ", lines[1]);
+        Assert.StartsWith("outfits: LEGENDARY from Battle_7_01 to Battle_8_05: ", lines[2]);
+        Assert.All(lines, line => Assert.Equal(4, line.Split(", ").Length));
+    }
+
+    [Fact]
     public void List_and_simulate_without_content_exit_2()
     {
         var error = new StringWriter();

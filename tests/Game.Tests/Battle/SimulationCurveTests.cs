@@ -37,13 +37,40 @@ public sealed class SimulationCurveTests : IDisposable
         Assert.True(row.MedianSeconds < BattleSimulator.MaxGameSeconds, row.Line);
     }
 
-    [Fact]
-    public void The_last_battle_on_nightmare_is_not_a_sure_win_at_the_expected_level()
+    StageWardrobe? Wardrobe(SimulatedOutfits outfits) =>
+        outfits == SimulatedOutfits.Stage ? StageWardrobe.Load(GameContent.CreateDatabase(_content)) : null;
+
+    [Theory]
+    [InlineData(SimulatedOutfits.None)]
+    [InlineData(SimulatedOutfits.Stage)]
+    public void The_last_battle_on_nightmare_is_not_a_sure_win_at_the_expected_level(SimulatedOutfits outfits)
     {
         int last = _catalogue.Campaign.Count - 1;
-        var row = SimulationRow.Play(_content, _data, _catalogue, last, Difficult.NIGHTMARE, 3, AutoplayPlayer.DefaultTapRate, seed: 1);
+        var row = SimulationRow.Play(_content, _data, _catalogue, last, Difficult.NIGHTMARE, 3, AutoplayPlayer.DefaultTapRate, seed: 1, Wardrobe(outfits));
         Assert.Equal(CampaignPace.TeamLevel(last), row.TeamLevel);
         Assert.True(row.Wins < row.Runs, row.Line);
+    }
+
+    [Theory]
+    [InlineData(SimulatedOutfits.None)]
+    [InlineData(SimulatedOutfits.Stage)]
+    public void The_first_boss_on_normal_is_won_most_of_the_time_at_the_expected_pace(SimulatedOutfits outfits)
+    {
+        int boss = _catalogue.Campaign.FindIndex(b => b.hasBoss);
+        var row = SimulationRow.Play(_content, _data, _catalogue, boss, Difficult.NORMAL, 3, AutoplayPlayer.DefaultTapRate, seed: 1, Wardrobe(outfits));
+        Assert.Equal(outfits == SimulatedOutfits.Stage ? TierType.COMUM : null, row.Outfit);
+        Assert.True(row.Wins >= 2, row.Line);
+    }
+
+    [Fact]
+    public void A_boss_two_neighbourhoods_on_is_lost_on_hard_by_an_undressed_team_and_won_on_normal_in_stage_outfits()
+    {
+        int boss = _catalogue.Campaign.FindIndex(b => b.hasBoss) + 2 * CampaignPace.BattlesPerNeighbourhood;
+        var hard = SimulationRow.Play(_content, _data, _catalogue, boss, Difficult.HARD, 3, AutoplayPlayer.DefaultTapRate, seed: 1);
+        var dressed = SimulationRow.Play(_content, _data, _catalogue, boss, Difficult.NORMAL, 3, AutoplayPlayer.DefaultTapRate, seed: 1,
+            Wardrobe(SimulatedOutfits.Stage));
+        Assert.True(hard.Wins <= 1, hard.Line);
+        Assert.True(dressed.Wins >= 2, dressed.Line);
     }
 
     [Fact]

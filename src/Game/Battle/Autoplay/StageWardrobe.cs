@@ -61,7 +61,7 @@ public sealed class StageWardrobe
 
     /// <summary>
     /// Private copies of the kinds, each wearing copies of the pieces, put on through the outfit ability of a body
-    /// in <paramref name="world"/> as the outfit screen does.
+    /// in <paramref name="world"/>, which takes each piece off any earlier wearer and keeps one piece a slot.
     /// </summary>
     public static List<CharacterSetup> Dress(World world, IEnumerable<CharacterSetup> kinds, IReadOnlyList<ClothSetup> outfit)
     {
