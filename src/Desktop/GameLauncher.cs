@@ -118,6 +118,8 @@ public static class GameLauncher
             MaxFrames = options.Frames,
             ScreenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath),
             ScreenshotFrame = options.ScreenshotFrame,
+            // A screenshot names a frame, so that frame must be the same moment whatever the machine's speed.
+            FixedStep = options.ScreenshotPath == null ? null : 1f / 60f,
         };
         using var host = new RaylibWindowHost(window);
         ConsoleCancelEventHandler stop = (_, e) => { e.Cancel = true; host.RequestStop(); };

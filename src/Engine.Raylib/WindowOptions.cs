@@ -32,4 +32,7 @@ public sealed record RunLimits
     /// <summary>Write frame <see cref="ScreenshotFrame"/> of the virtual screen to this PNG file.</summary>
     public string? ScreenshotPath { get; init; }
     public int ScreenshotFrame { get; init; } = 30;
+
+    /// <summary>When set, every frame advances this many seconds instead of the wall time, so frame N is the same moment on any machine.</summary>
+    public float? FixedStep { get; init; }
 }
