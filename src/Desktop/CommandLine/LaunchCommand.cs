@@ -31,6 +31,7 @@ public sealed class LaunchCommand
     readonly Option<bool> _listBattles = new("--list-battles") { Description = "print every battle's case id, campaign first, and exit" };
     readonly Option<bool> _simulate = new("--simulate") { Description = "play every campaign battle at every difficulty headless with a simulated player, print win rates and lengths, and exit" };
     readonly Option<int?> _runs = new("--runs") { Description = "seeded runs per battle for --simulate", HelpName = "N", CustomParser = WholeNumber };
+    readonly Option<string?> _outfits = new("--outfits") { Description = "what the team wears in --simulate: none, or stage (the outfit tier a player would own by that neighbourhood)", HelpName = "none|stage" };
     readonly Option<bool> _autoplay = new("--autoplay") { Description = "a simulated player plays instead of you, through the same input: taps, combos, and the choices a keen player takes" };
     readonly Option<float?> _tapRate = new("--tap-rate") { Description = "the simulated player's taps a second for --simulate or --autoplay (0: no taps)", HelpName = "R", CustomParser = Rate };
     readonly Option<string?> _bench = new("--bench") { Description = "engine: draw a benchmark frame through the engine and through bare Raylib, print both medians and their ratio; battle: a whole battle headless, its speed against real time and its frames' allocations", HelpName = "engine|battle" };
@@ -59,6 +60,7 @@ public sealed class LaunchCommand
         _root.Options.Add(_listBattles);
         _root.Options.Add(_simulate);
         _root.Options.Add(_runs);
+        _root.Options.Add(_outfits);
         _root.Options.Add(_autoplay);
         _root.Options.Add(_tapRate);
 
@@ -89,6 +91,7 @@ public sealed class LaunchCommand
         });
         Positive(_screenshotFrame);
         _bench.AcceptOnlyFromAmong("engine", "battle");
+        _outfits.AcceptOnlyFromAmong("none", "stage");
         _root.Validators.Add(CheckCombinations);
     }
 
@@ -139,6 +142,7 @@ public sealed class LaunchCommand
         bool simulate = r.GetResult(_simulate) != null;
         bool autoplay = r.GetResult(_autoplay) != null;
         if (!simulate && r.GetResult(_runs) != null) r.AddError("--runs goes with --simulate");
+        if (!simulate && r.GetResult(_outfits) != null) r.AddError("--outfits goes with --simulate");
         if (!simulate && !autoplay && r.GetResult(_tapRate) != null) r.AddError("--tap-rate goes with --simulate or --autoplay");
         if (autoplay && (simulate || status || bench != null)) r.AddError("--autoplay plays the game: leave out --simulate, --status and --bench");
         if (simulate && (battle || bench != null || r.GetResult(_listBattles) != null))
@@ -214,6 +218,7 @@ public sealed class LaunchCommand
             Simulate = r.GetValue(_simulate),
             Runs = r.GetValue(_runs),
             TapRate = r.GetValue(_tapRate),
+            StageOutfits = r.GetValue(_outfits) == "stage",
             Autoplay = r.GetValue(_autoplay),
         };
     }

@@ -51,6 +51,9 @@ public sealed record LaunchOptions
     public int? Runs { get; init; }
     public float? TapRate { get; init; }
 
+    /// <summary>The simulated team wears the outfit tier of each neighbourhood's stage instead of nothing.</summary>
+    public bool StageOutfits { get; init; }
+
     /// <summary>Print the battles' case ids and exit.</summary>
     public bool ListBattles { get; init; }
 }
