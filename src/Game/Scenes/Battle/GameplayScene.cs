@@ -25,7 +25,7 @@ public static class GameplayScene
         var entry = GameManager.Instance;
         if (entry != null) BattleArt.RegisterBodies(world, entry.characterSetups, entry.battleData);
         // Before any combatant: each body's animations take their effects from the table when they are set up.
-        BattleEffectsTable.Build(world, entry);
+        BattleEffectsTable.Build(world);
 
         var level = new GameObject(world, nameof(LevelManager)).AddComponent<LevelManager>();
         var targets = CameraRig(world, out var cameraRoot);
