@@ -118,6 +118,7 @@ public static class GameLauncher
             MaxFrames = options.Frames,
             ScreenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath),
             ScreenshotFrame = options.ScreenshotFrame,
+            ScreenshotEvery = options.ScreenshotEvery,
         };
         using var host = new RaylibWindowHost(window);
         ConsoleCancelEventHandler stop = (_, e) => { e.Cancel = true; host.RequestStop(); };
