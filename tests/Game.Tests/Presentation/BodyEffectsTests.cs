@@ -133,20 +133,20 @@ public class BodyEffectsTests
         var helper = effect.GetComponent<VFXHideHelper>()!;
         Assert.False(effect.ActiveSelf);
         Assert.Equal(template.Prototype.Transform.LocalPosition, effect.Transform.LocalPosition);
-        Assert.Equal(0.35f, helper.timeToHide, 3);
+        Assert.Equal(0.4f, helper.timeToHide, 3);
 
         Assert.Same(helper, vfx.Play("ATTACK01"));
-        host.RunSeconds(0.25f);
+        host.RunSeconds(0.3f);
         var emitter = effect.GetComponent<ParticleEmitter>()!;
         Assert.True(effect.ActiveSelf);
         Assert.True(emitter.PlaybackTime > 0.05f || !emitter.IsEmitting);
 
-        // The same animation again: the hide that was due at 0.35 s is pushed back and the burst starts over.
+        // The same animation again: the hide that was due at 0.4 s is pushed back and the burst starts over.
         vfx.Play("ATTACK01");
         Assert.Equal(0f, emitter.PlaybackTime);
         host.RunSeconds(0.2f);
         Assert.True(effect.ActiveSelf);
-        host.RunSeconds(0.2f);
+        host.RunSeconds(0.25f);
         Assert.False(effect.ActiveSelf);
         Assert.Single(vfx.Transform.Children);
     }

@@ -41,7 +41,7 @@ public sealed class CharacterUICameras : Component
     {
         var cameras = character.AddComponent<CharacterUICameras>();
         cameras.uICameraSetups.Add(Make(character, CameraType.FACE, new Vector3(0f, 0.97f, -10f), 0.5f));
-        cameras.uICameraSetups.Add(Make(character, CameraType.BODY, new Vector3(0f, 0.76f, -10f), 0.8f));
+        cameras.uICameraSetups.Add(Make(character, CameraType.BODY, new Vector3(0f, 0.69f, -10f), 0.8f));
         return cameras;
     }
 
