@@ -90,6 +90,8 @@ public sealed class BattleEffectsWiringTests : IDisposable
         fighter.ApplyDamageWithoutDefense(0.01f);
         host.RunFrame();
         host.RunFrame();
+        // The blow shows its number over the fighter, from the template the library names.
+        Assert.Contains(world.FindObjectsOfType<DamagePopUp>(), p => p.GameObject.ActiveInHierarchy && p.text!.Text == "0");
         Assert.Contains(renderers, r => r.Color != own[Array.IndexOf(renderers, r)]);
         for (int i = 0; i < 15; i++) host.RunFrame();
         Assert.Equal(own, renderers.Select(r => r.Color).ToArray());
