@@ -27,7 +27,7 @@ public static class HudCard
         var kill = Image(rect, "KillIcon", HudSprites.Find(world, "icons/skull"), Color.FromHex("#ff5c5c"), new Rect(65, 30, 120, 120));
 
         Image(rect, "LevelPlate", null, BattleHud.Night.WithAlpha(0.85f), new Rect(8, 8, 92, 44));
-        var level = Text(rect, "Level", "Lv 1", 34f, BattleHud.Ink, new Rect(8, 8, 92, 44));
+        var level = Text(rect, "Level", "", 34f, BattleHud.Ink, new Rect(8, 8, 92, 44));
         var element = Image(rect, "Element", null, Color.White, new Rect(Width - 60, 8, 52, 52));
 
         Image(rect, "LifeFrame", HudSprites.Find(world, "ui/bar_frame"), Color.FromHex("#0b0918"), new Rect(14, 198, Width - 28, 26));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
+using Engine.Services;
 using Engine.UI;
 using static Oriel.Library.LibraryGeneric;
 
@@ -18,6 +19,10 @@ public static class HudParts
         At(image.RectTransform, at);
         return image;
     }
+
+    /// <summary>The term in the player's language when the game's tables have it, else the English text given.</summary>
+    public static string Term(World world, string term, string english) =>
+        world.GetService<ILocalization>() is { } localization && localization.TryTranslate(term, out var text) ? text : english;
 
     public static Text Text(RectTransform parent, string name, string content, float size, Color color, Rect at, Alignment alignment = Alignment.MiddleCenter)
     {
