@@ -24,6 +24,10 @@ public class PortraitSheetWindowTests(WindowSession window)
         var shots = window.Run(host =>
         {
             var bodies = new BodyCells(DressedSheetFixture.ContentRoot, art);
+            // A wall of street right behind every employee: the portraits must leave it out.
+            var street = new GameObject(bodies.World, "Street").AddComponent<Engine.Rendering.SpriteRenderer>();
+            street.Sprite = Engine.Rendering.Sprite.FromTexture(new Engine.Rendering.Texture("wall", 4, 4, Enumerable.Repeat(new Color32(200, 40, 40), 16).ToArray()), 1f);
+            street.SortingOrder = -100;
             var portraits = new PortraitCells(bodies, host.Device);
             var kinds = bodies.Employees();
             return kinds.Select(k => (k.Name, portraits.Render(k))).ToList();
@@ -41,7 +45,7 @@ public class PortraitSheetWindowTests(WindowSession window)
             Assert.True(f.Top > 0, $"{name}: the face portrait cuts the top of the head");
             Assert.True(b.Top > 16 && b.Bottom < 496 && b.Left > 16 && b.Right < 496, $"{name}: the body portrait cuts the body ({b})");
             Assert.True(b.Bottom - b.Top > 300, $"{name}: the body portrait's employee is only {b.Bottom - b.Top} pixels tall");
-            // Each camera saw only its own character: the cells' backgrounds stay see-through.
+            // Each camera saw only its own character, not the wall behind it: the backgrounds stay see-through.
             Assert.Equal(0, face[0, 0].A);
             Assert.Equal(0, body[0, 0].A);
         }
