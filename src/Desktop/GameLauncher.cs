@@ -138,6 +138,8 @@ public static class GameLauncher
             ScreenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath),
             ScreenshotFrame = options.ScreenshotFrame,
             ScreenshotEvery = options.ScreenshotEvery,
+            // A screenshot names a frame, so that frame must be the same moment whatever the machine's speed.
+            FixedStep = options.ScreenshotPath == null ? null : 1f / 60f,
         };
         using var host = new RaylibWindowHost(window);
         ConsoleCancelEventHandler stop = (_, e) => { e.Cancel = true; host.RequestStop(); };

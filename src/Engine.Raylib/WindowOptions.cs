@@ -33,6 +33,9 @@ public sealed record RunLimits
     public string? ScreenshotPath { get; init; }
     public int ScreenshotFrame { get; init; } = 30;
 
+    /// <summary>When set, every frame advances this many seconds instead of the wall time, so frame N is the same moment on any machine.</summary>
+    public float? FixedStep { get; init; }
+
     /// <summary>
     /// With a value, a series instead of one shot: frame <see cref="ScreenshotFrame"/> and every this many frames after
     /// it, each to the path with its frame number before the extension ("shot_000120.png").

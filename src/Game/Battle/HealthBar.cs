@@ -47,6 +47,8 @@ public sealed class HealthBar : Component
     public void SetFill(float fill)
     {
         Fill = fill;
+        // An empty bar goes with its body: the dead fade out, and a bar left floating would outlive them.
+        if (canvas != null && canvas.ActiveSelf != fill > 0f) canvas.SetActive(fill > 0f);
         if (_healthFill == null) return;
         float f = Math.Clamp(fill, 0f, 1f);
         var t = _healthFill.Transform;

@@ -22,6 +22,7 @@ public sealed class CardPortrait : Component
         camera.OrthographicSize = 0.7f;
         camera.Depth = -10f;
         camera.ClearColor = Color.FromHex("#3b3160");
+        camera.CullingMask = ~LayerMask.Of(BattleTemplates.OverlayLayer);
         camera.TargetTexture = new RenderTexture(width, height, name);
         var portrait = go.AddComponent<CardPortrait>();
         portrait.portraitCamera = camera;

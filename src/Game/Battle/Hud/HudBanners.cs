@@ -50,8 +50,7 @@ public static class HudBanners
         var bar = root.CreateChild("BossLife");
         At(bar, new Rect(560, 124, 800, 64));
         boss.uiImgHeads.Add(Image(bar, "Head", null, Color.White, new Rect(0, 0, 64, 64)));
-        Image(bar, "Frame", HudSprites.Find(world, "ui/bar_frame"), Color.FromHex("#0b0918"), new Rect(72, 14, 728, 36));
-        boss.uiImgLifeBar = Fill(bar, "Fill", HudSprites.Find(world, "ui/bar_fill_health"), Color.FromHex("#e8384f"), new Rect(78, 20, 716, 24), FillMethod.Horizontal);
+        boss.uiImgLifeBar = Bar(world, bar, "Fill", "ui/bar_fill_danger", new Rect(72, 10, 728, 44));
         boss.uiLifeBar = bar.GameObject;
         bar.GameObject.SetActive(false);
         return boss;

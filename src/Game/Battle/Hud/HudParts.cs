@@ -47,6 +47,22 @@ public static class HudParts
         return image;
     }
 
+    /// <summary>Screen pixels per art pixel on the bars' frames and fills.</summary>
+    public const float BarPixel = 3f;
+
+    /// <summary>A life bar: the frame nine-sliced and the fill keeping its caps, both at whole art pixels.</summary>
+    public static Image Bar(World world, RectTransform parent, string name, string fillSprite, Rect frame)
+    {
+        var back = Image(parent, name + "Frame", HudSprites.Find(world, "ui/bar_frame"), Color.White, frame);
+        back.Type = ImageType.Sliced;
+        back.PixelsPerUnitMultiplier = 1f / BarPixel;
+        const float inset = 2f * BarPixel;
+        var fill = Fill(parent, name, HudSprites.Find(world, fillSprite), Color.White,
+            new Rect(frame.X + inset, frame.Y + inset, frame.Width - 2f * inset, frame.Height - 2f * inset), FillMethod.Horizontal);
+        fill.PixelsPerUnitMultiplier = 1f / BarPixel;
+        return fill;
+    }
+
     public static void At(RectTransform rect, Rect r) => rect.Place(Vector2.Zero, r.Size, new Vector2(r.X, r.Y));
 
     /// <summary>The element's colour, used where the icon is small or missing.</summary>

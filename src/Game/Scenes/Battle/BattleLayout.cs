@@ -12,11 +12,8 @@ public static class BattleLayout
     public const int FightRow = 250;
     public const int GroundRow = 230;
 
-    /// <summary>
-    /// Picture rows below the picture that the view shows, so the HUD's cards sit over street, not the fight: the front
-    /// lane's feet stay above the cards' top edge, and the nearest ground layer still reaches the view's bottom.
-    /// </summary>
-    public const int HudRows = 80;
+    /// <summary>Picture rows below the picture that the view shows, so the HUD's cards sit over street, not the fight.</summary>
+    public const int HudRows = 68;
 
     /// <summary>World units per picture pixel.</summary>
     public const float PixelUnit = 1.5f / 32f;
