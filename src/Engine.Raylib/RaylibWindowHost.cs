@@ -99,7 +99,7 @@ public sealed class RaylibWindowHost : IDisposable
         while (!Rl.WindowShouldClose() && !_stopRequested)
         {
             frames++;
-            RunFrame(world, frames == limits.ScreenshotFrame ? limits.ScreenshotPath : null);
+            RunFrame(world, limits.ScreenshotFor(frames));
             if (world.QuitRequested || frames >= limits.MaxFrames) break;
         }
         world.NotifyQuit();

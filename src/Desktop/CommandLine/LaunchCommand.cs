@@ -18,6 +18,7 @@ public sealed class LaunchCommand
     readonly Option<int?> _frames = new("--frames") { Description = "quit after N frames (the benchmark's frame count)", HelpName = "N", CustomParser = WholeNumber };
     readonly Option<string?> _screenshot = new("--screenshot") { Description = "write frame --screenshot-frame as a PNG", HelpName = "FILE" };
     readonly Option<int?> _screenshotFrame = new("--screenshot-frame") { Description = "the frame --screenshot writes", HelpName = "N", DefaultValueFactory = _ => 30, CustomParser = WholeNumber };
+    readonly Option<int?> _screenshotEvery = new("--screenshot-every") { Description = "shoot a series: --screenshot-frame and every N frames after it, each FILE with its frame number", HelpName = "N", CustomParser = WholeNumber };
     readonly Option<string?> _contentDir = new("--content-dir") { Description = "read the game's content from DIR instead of the content/ found beside the game", HelpName = "DIR" };
     readonly Option<bool> _checkContent = new("--check-content") { Description = "check every content file and what it names, print the problems and exit (1 when there are any)" };
     readonly Option<bool> _importStats = new("--import-stats") { Description = "rewrite the stat tables and outfit stats from their worksheets and exit (1 when one fails)" };
@@ -46,6 +47,7 @@ public sealed class LaunchCommand
         _root.Options.Add(_frames);
         _root.Options.Add(_screenshot);
         _root.Options.Add(_screenshotFrame);
+        _root.Options.Add(_screenshotEvery);
         _root.Options.Add(_bench);
         _root.Options.Add(_contentDir);
         _root.Options.Add(_checkContent);
@@ -90,6 +92,7 @@ public sealed class LaunchCommand
                 r.AddError($"unknown difficulty '{value}' for --difficulty: use NORMAL, HARD or NIGHTMARE");
         });
         Positive(_screenshotFrame);
+        Positive(_screenshotEvery);
         _bench.AcceptOnlyFromAmong("engine", "battle");
         _outfits.AcceptOnlyFromAmong("none", "stage");
         _root.Validators.Add(CheckCombinations);
@@ -147,6 +150,7 @@ public sealed class LaunchCommand
         if (autoplay && (simulate || status || bench != null)) r.AddError("--autoplay plays the game: leave out --simulate, --status and --bench");
         if (simulate && (battle || bench != null || r.GetResult(_listBattles) != null))
             r.AddError("--simulate plays every battle on its own: leave out --battle, --bench and --list-battles");
+        if (screenshot == null && r.GetResult(_screenshotEvery) != null) r.AddError("--screenshot-every goes with --screenshot FILE");
         if (headless && screenshot != null) r.AddError("--screenshot needs a window: leave out --headless");
         if (headless && bench == "engine") r.AddError("--bench draws in a window: leave out --headless");
         if (screenshot != null && frames is int last && screenshotFrame > last)
@@ -203,6 +207,7 @@ public sealed class LaunchCommand
             Frames = r.GetValue(_frames),
             ScreenshotPath = r.GetValue(_screenshot),
             ScreenshotFrame = r.GetValue(_screenshotFrame) ?? 30,
+            ScreenshotEvery = r.GetValue(_screenshotEvery),
             Bench = r.GetValue(_bench),
             ContentDirectory = r.GetValue(_contentDir),
             CheckContent = r.GetValue(_checkContent),

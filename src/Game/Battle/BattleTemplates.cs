@@ -85,9 +85,10 @@ public static class BattleTemplates
         return root;
     });
 
-    public static Template DamagePopUp() => new(DamagePopUpName, parent =>
+    /// <summary>The damage number, registered under <paramref name="name"/> (the name the game's library gives it).</summary>
+    public static Template DamagePopUp(string name = DamagePopUpName) => new(name, parent =>
     {
-        var root = new GameObject(DamagePopUpName, parent) { Layer = OverlayLayer };
+        var root = new GameObject(name, parent) { Layer = OverlayLayer };
         var text = root.AddComponent<TextMesh>();
         text.FontSize = 0.35f;
         text.SortingOrder = 100;

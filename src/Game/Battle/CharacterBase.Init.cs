@@ -81,6 +81,7 @@ public partial class CharacterBase
                 animationBase = currChar.AddComponent<AnimationBase>();
                 animationBase.SetAnimationSetup(characterSetup!.animations, characterSetup.defaultAnimationSpeed);
                 currChar.Transform.LocalPosition = Vector3.Zero;
+                health?.healthBar?.SitAbove(currChar);
             }
             else
             {
