@@ -36,8 +36,11 @@ public static class ContentTools
         return report.ExitCode;
     }
 
-    /// <summary>--contact-sheet: the dressed bodies, monsters, icons and scenes, then every sheet's sprites on a labelled grid, written as a PNG; the art's problems are told too.</summary>
-    public static int ContactSheet(string? contentRoot, string path, TextWriter output, TextWriter error)
+    /// <summary>
+    /// --contact-sheet: the dressed bodies, with a window's <paramref name="device"/> their camera portraits, monsters,
+    /// icons and scenes, then every sheet's sprites on a labelled grid, written as a PNG; the art's problems are told too.
+    /// </summary>
+    public static int ContactSheet(string? contentRoot, string path, TextWriter output, TextWriter error, Engine.Raylib.RaylibGraphicsDevice? device = null)
     {
         if (contentRoot == null) return NoContent(error);
         var art = Quietly(() => PixelArtLibrary.Load(Path.Combine(contentRoot, ContentCheck.ArtFolder)));
@@ -45,7 +48,7 @@ public static class ContentTools
         var full = Path.GetFullPath(path);
         try
         {
-            Quietly(() => Art.DressedSheet.Build(contentRoot, art)).WritePng(full);
+            Quietly(() => Art.DressedSheet.Build(contentRoot, art, device: device)).WritePng(full);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

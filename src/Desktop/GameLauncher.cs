@@ -22,7 +22,7 @@ public static class GameLauncher
                 : ContentFolder.FindForTools(AppContext.BaseDirectory, Environment.CurrentDirectory);
             if (options.CheckContent) return ContentTools.CheckContent(root, Console.Out, Console.Error);
             if (options.ImportStats) return ContentTools.ImportStats(root, Console.Out, Console.Error);
-            return ContentTools.ContactSheet(root, options.ContactSheetPath!, Console.Out, Console.Error);
+            return ContactSheet(root, options.ContactSheetPath!);
         }
         DataPaths paths;
         try { paths = DataPaths.Resolve(options.DataDirectory); }
@@ -63,6 +63,25 @@ public static class GameLauncher
         {
             Log.CloseFile();
         }
+    }
+
+    // The portraits are drawn by the real cameras, which need a GPU: a hidden window lends its device. Without a
+    // display the sheet is still written, without that band, and says so.
+    static int ContactSheet(string? root, string path)
+    {
+        if (!DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine("wraithwatch: no display, so the sheet leaves out the camera portraits (run it under a window server, e.g. xvfb-run)");
+            return ContentTools.ContactSheet(root, path, Console.Out, Console.Error);
+        }
+        using var host = new RaylibWindowHost(new WindowOptions { Hidden = true, TargetFps = 0 });
+        try { host.Open(); }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"wraithwatch: {e.Message}; the sheet leaves out the camera portraits");
+            return ContentTools.ContactSheet(root, path, Console.Out, Console.Error);
+        }
+        return ContentTools.ContactSheet(root, path, Console.Out, Console.Error, host.Device);
     }
 
     /// <summary>The folder --content-dir names, else the content/ beside the executable or above the working folder.</summary>
@@ -118,6 +137,9 @@ public static class GameLauncher
             MaxFrames = options.Frames,
             ScreenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath),
             ScreenshotFrame = options.ScreenshotFrame,
+            ScreenshotEvery = options.ScreenshotEvery,
+            // A screenshot names a frame, so that frame must be the same moment whatever the machine's speed.
+            FixedStep = options.ScreenshotPath == null ? null : 1f / 60f,
         };
         using var host = new RaylibWindowHost(window);
         ConsoleCancelEventHandler stop = (_, e) => { e.Cancel = true; host.RequestStop(); };

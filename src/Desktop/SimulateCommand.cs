@@ -23,7 +23,8 @@ public static class SimulateCommand
             error.WriteLine("wraithwatch: no content folder found, so there are no battles to simulate");
             return LaunchCommand.BadUsage;
         }
-        var catalogue = BattleCatalogue.Load(GameContent.CreateDatabase(content));
+        var assets = GameContent.CreateDatabase(content);
+        var catalogue = BattleCatalogue.Load(assets);
         if (catalogue.Campaign.Count == 0 || catalogue.EmployeeKinds.Count == 0)
         {
             error.WriteLine("wraithwatch: the content has no campaign battles or no employee kinds to simulate with");
@@ -37,14 +38,16 @@ public static class SimulateCommand
         Log.ToConsole = false;
         var clock = Stopwatch.StartNew();
         var c = CultureInfo.InvariantCulture;
+        var wardrobe = options.StageOutfits ? StageWardrobe.Load(assets) : null;
         output.WriteLine($"simulate: {runs} runs per battle, {tapRate.ToString(c)} taps a second");
-        output.WriteLine("battle        difficulty  team          win rate  median length");
+        foreach (var line in OutfitLines(wardrobe, catalogue)) output.WriteLine(line);
+        output.WriteLine("battle        difficulty  team           outfit     win rate  median length");
         try
         {
             for (int k = 0; k < catalogue.Campaign.Count; k++)
                 foreach (var difficulty in Enum.GetValues<Difficult>())
                 {
-                    var row = SimulationRow.Play(content, data, catalogue, k, difficulty, runs, tapRate, options.Seed ?? 1);
+                    var row = SimulationRow.Play(content, data, catalogue, k, difficulty, runs, tapRate, options.Seed ?? 1, wardrobe);
                     output.WriteLine(row.Line);
                 }
         }
@@ -56,4 +59,27 @@ public static class SimulateCommand
         output.WriteLine(string.Format(c, "simulate: done in {0:F1} s", clock.Elapsed.TotalSeconds));
         return 0;
     }
+
+    /// <summary>"outfits: none", or each tier's battles and the pieces every employee wears in them.</summary>
+    public static List<string> OutfitLines(StageWardrobe? wardrobe, BattleCatalogue catalogue)
+    {
+        var lines = new List<string>();
+        if (wardrobe == null)
+        {
+            lines.Add("outfits: none");
+            return lines;
+        }
+        int first = 0;
+        for (int k = 1; k <= catalogue.Campaign.Count; k++)
+        {
+            var tier = StageWardrobe.TierAt(first);
+            if (k < catalogue.Campaign.Count && StageWardrobe.TierAt(k) == tier) continue;
+            var pieces = wardrobe.Outfit(tier).Select(p => p.Name);
+            lines.Add($"outfits: {tier} from {CaseOf(catalogue, first)} to {CaseOf(catalogue, k - 1)}: {string.Join(", ", pieces)}");
+            first = k;
+        }
+        return lines;
+    }
+
+    static string CaseOf(BattleCatalogue catalogue, int k) => catalogue.Campaign[k].caseIdIdentifier ?? catalogue.Campaign[k].Name;
 }

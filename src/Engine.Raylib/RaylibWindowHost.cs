@@ -95,15 +95,19 @@ public sealed class RaylibWindowHost : IDisposable
         _hadFocus = false;
         int frames = 0;
         _stopRequested = false;
+        FixedStep = limits.FixedStep;
         while (!Rl.WindowShouldClose() && !_stopRequested)
         {
             frames++;
-            RunFrame(world, frames == limits.ScreenshotFrame ? limits.ScreenshotPath : null);
+            RunFrame(world, limits.ScreenshotFor(frames));
             if (world.QuitRequested || frames >= limits.MaxFrames) break;
         }
         world.NotifyQuit();
         return frames;
     }
+
+    /// <summary>The step each frame advances by instead of the wall time; null follows the wall time.</summary>
+    public float? FixedStep { get; set; }
 
     /// <summary>Ends <see cref="Run"/> after the current frame, through the quit path; safe from any thread (Ctrl+C).</summary>
     public void RequestStop() => _stopRequested = true;
@@ -116,7 +120,7 @@ public sealed class RaylibWindowHost : IDisposable
 
         // Texts measure through the device that will draw them, from the first frame on.
         if (world.FindSystem<UISystem>() is { } ui && ui.Device != Device) ui.Device = Device;
-        world.Update(Rl.GetFrameTime());
+        world.Update(FixedStep ?? Rl.GetFrameTime());
         Device.BeginFrame(ClearColor);
         world.Render(Device);
         Device.EndFrame();

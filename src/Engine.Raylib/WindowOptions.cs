@@ -32,4 +32,23 @@ public sealed record RunLimits
     /// <summary>Write frame <see cref="ScreenshotFrame"/> of the virtual screen to this PNG file.</summary>
     public string? ScreenshotPath { get; init; }
     public int ScreenshotFrame { get; init; } = 30;
+
+    /// <summary>When set, every frame advances this many seconds instead of the wall time, so frame N is the same moment on any machine.</summary>
+    public float? FixedStep { get; init; }
+
+    /// <summary>
+    /// With a value, a series instead of one shot: frame <see cref="ScreenshotFrame"/> and every this many frames after
+    /// it, each to the path with its frame number before the extension ("shot_000120.png").
+    /// </summary>
+    public int? ScreenshotEvery { get; init; }
+
+    /// <summary>The file frame <paramref name="frame"/> (counted from 1) is written to, or null when it is not shot.</summary>
+    public string? ScreenshotFor(int frame)
+    {
+        if (ScreenshotPath == null || frame < ScreenshotFrame) return null;
+        if (ScreenshotEvery is not int every) return frame == ScreenshotFrame ? ScreenshotPath : null;
+        if (every <= 0 || (frame - ScreenshotFrame) % every != 0) return null;
+        string extension = Path.GetExtension(ScreenshotPath);
+        return string.Concat(ScreenshotPath.AsSpan(0, ScreenshotPath.Length - extension.Length), $"_{frame:D6}", extension.Length > 0 ? extension : ".png");
+    }
 }

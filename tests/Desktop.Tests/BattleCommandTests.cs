@@ -52,6 +52,8 @@ public class BattleCommandTests
     [InlineData("--simulate --tap-rate -1", "--tap-rate wants taps a second")]
     [InlineData("--simulate --battle Battle_1_01", "--simulate plays every battle on its own")]
     [InlineData("--simulate --list-battles", "--simulate plays every battle on its own")]
+    [InlineData("--outfits stage", "--outfits goes with --simulate")]
+    [InlineData("--simulate --outfits best", "best")]
     [InlineData("--bench races", "races")]
     public void Bad_battle_options_exit_2_with_the_fault_named(string line, string fault)
     {
@@ -68,8 +70,10 @@ public class BattleCommandTests
         Assert.True(o.Simulate);
         Assert.Null(o.Runs);
         Assert.Null(o.TapRate);
-        o = Parse("--simulate --runs 3 --tap-rate 2.5").parse.Options!;
-        Assert.Equal((3, 2.5f), (o.Runs, o.TapRate));
+        Assert.False(o.StageOutfits);
+        o = Parse("--simulate --runs 3 --tap-rate 2.5 --outfits stage").parse.Options!;
+        Assert.Equal((3, 2.5f, true), (o.Runs, o.TapRate, o.StageOutfits));
+        Assert.False(Parse("--simulate --outfits none").parse.Options!.StageOutfits);
         Assert.Equal("battle", Parse("--headless --bench battle").parse.Options!.Bench);
     }
 
@@ -85,6 +89,20 @@ public class BattleCommandTests
         // Naming the team still works.
         var named = Resolve($"--battle Battle_1_01 --team {catalogue.EmployeeKinds[0].Name}", catalogue).request;
         Assert.NotNull(named);
+    }
+
+    [Fact]
+    public void The_simulation_header_names_the_outfit_of_every_stage()
+    {
+        var assets = GameContent.CreateDatabase(Content);
+        var catalogue = BattleCatalogue.Load(assets);
+        Assert.Equal(["outfits: none"], SimulateCommand.OutfitLines(null, catalogue));
+        var lines = SimulateCommand.OutfitLines(Wraithwatch.Battle.StageWardrobe.Load(assets), catalogue);
+        Assert.Equal(3, lines.Count);
+        Assert.StartsWith("outfits: COMUM from Battle_1_01 to Battle_3_05: Hat_", lines[0]);
+        Assert.StartsWith("outfits: RARE from Battle_4_01 to Battle_6_05: ", lines[1]);
+        Assert.StartsWith("outfits: LEGENDARY from Battle_7_01 to Battle_8_05: ", lines[2]);
+        Assert.All(lines, line => Assert.Equal(4, line.Split(", ").Length));
     }
 
     [Fact]

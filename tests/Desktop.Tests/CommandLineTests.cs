@@ -26,6 +26,8 @@ public class CommandLineTests
     [InlineData("--headless --bench engine", "--bench draws in a window")]
     [InlineData("--screenshot a.png --frames 10 --screenshot-frame 20", "comes after the last frame")]
     [InlineData("--screenshot-frame 0", "--screenshot-frame must be a positive number")]
+    [InlineData("--screenshot-every 5", "--screenshot-every goes with --screenshot")]
+    [InlineData("--screenshot a.png --screenshot-every 0", "--screenshot-every must be a positive number")]
     [InlineData("stray", "stray")]
     public void Bad_options_exit_2_with_a_message_that_names_the_fault(string line, string expected)
     {
@@ -64,7 +66,7 @@ public class CommandLineTests
     public void Every_option_is_read()
     {
         var o = Parse("--data-dir", "/tmp/x", "--lang", "pt-br", "--windowed", "1600x900", "--seed", "42", "--frames", "40",
-            "--screenshot", "shot.png", "--screenshot-frame", "12").parse.Options!;
+            "--screenshot", "shot.png", "--screenshot-frame", "12", "--screenshot-every", "6").parse.Options!;
         Assert.Equal("/tmp/x", o.DataDirectory);
         Assert.Equal("pt-BR", o.Language);
         Assert.True(o.Windowed);
@@ -73,6 +75,21 @@ public class CommandLineTests
         Assert.Equal(40, o.Frames);
         Assert.Equal("shot.png", o.ScreenshotPath);
         Assert.Equal(12, o.ScreenshotFrame);
+        Assert.Equal(6, o.ScreenshotEvery);
+    }
+
+    [Theory]
+    [InlineData(null, 12, "shot.png")]
+    [InlineData(null, 13, null)]
+    [InlineData(null, 11, null)]
+    [InlineData(6, 11, null)]
+    [InlineData(6, 12, "shot_000012.png")]
+    [InlineData(6, 15, null)]
+    [InlineData(6, 18, "shot_000018.png")]
+    public void A_series_shoots_the_first_frame_and_every_nth_after_it_each_to_its_own_file(int? every, int frame, string? file)
+    {
+        var limits = new Engine.Raylib.RunLimits { ScreenshotPath = "shot.png", ScreenshotFrame = 12, ScreenshotEvery = every };
+        Assert.Equal(file, limits.ScreenshotFor(frame));
     }
 
     [Fact]

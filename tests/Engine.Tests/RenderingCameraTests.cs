@@ -27,6 +27,32 @@ public class RenderingCameraTests
     }
 
     [Fact]
+    public void A_camera_with_a_subject_draws_only_the_subject_and_what_is_under_it_and_nothing_once_it_is_gone()
+    {
+        var kit = new RenderingTestKit();
+        var camera = kit.Camera();
+        var character = kit.Object("character");
+        var body = kit.Sprite("body", Vector3.Zero);
+        body.Transform.SetParent(character.Transform);
+        var hair = kit.Sprite("hair", Vector3.Zero);
+        hair.Transform.SetParent(body.Transform);
+        var neighbour = kit.Sprite("neighbour", Vector3.Zero);
+        var sprites = new[] { body, hair, neighbour };
+
+        kit.Draw();
+        Assert.Equal(["body", "hair", "neighbour"], kit.SpriteOrder(sprites));
+
+        camera.Subject = character.Transform;
+        kit.Draw();
+        Assert.Equal(["body", "hair"], kit.SpriteOrder(sprites));
+
+        World.DestroyObject(character);
+        kit.Host.RunFrame();
+        kit.Draw();
+        Assert.Empty(kit.Records(DrawKind.TextureQuad));
+    }
+
+    [Fact]
     public void Texture_cameras_draw_first_then_screen_cameras_by_depth_and_only_enabled_ones()
     {
         var kit = new RenderingTestKit();

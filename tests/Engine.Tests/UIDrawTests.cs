@@ -130,6 +130,29 @@ public sealed class UIDrawTests
         Assert.Empty(f.Device.Draws);
     }
 
+    [Fact]
+    public void A_linear_fill_of_a_bordered_sprite_keeps_its_end_caps()
+    {
+        var f = new UIFixture();
+        var bar = f.ImageBox(f.Root, "Bar", 0, 0, 200, 20);
+        bar.Sprite = Sprite30(5);
+        bar.Type = ImageType.Filled;
+        bar.FillAmount = 0.5f;
+        f.Frames();
+        var draws = f.Device.Draws;
+        Assert.Equal(9, draws.Count);
+        Assert.Equal(new Rect(0, 0, 5, 5), draws[0].Rect);     // the left cap at full size
+        Assert.Equal(new Rect(95, 15, 5, 5), draws[8].Rect);   // the right cap where the fill ends
+        Assert.Equal(new Rect(25, 25, 5, 5), draws[8].Source);
+
+        bar.FillAmount = 1f;
+        f.Frames();
+        Assert.Equal(new Rect(195, 15, 5, 5), f.Device.Draws[8].Rect);
+        bar.FillAmount = 0f;
+        f.Frames();
+        Assert.Empty(f.Device.Draws);
+    }
+
     public static TheoryData<float, FillOrigin, bool, Vector2[]> RadialCases => new()
     {
         { 0.25f, FillOrigin.Top, true, new Vector2[] { new(0.5f, 0), new(1, 0), new(1, 0.5f) } },

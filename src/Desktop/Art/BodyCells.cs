@@ -36,26 +36,45 @@ public sealed class BodyCells
     public List<ClothSetup> Pieces() => Load<ClothSetup>(_ => true);
 
     /// <summary>A private copy of the kind wearing <paramref name="piece"/> (a copy too) over its default outfit.</summary>
-    public PixelImage Employee(CharacterSetup kind, ClothSetup? piece = null)
+    public PixelImage Employee(CharacterSetup kind, ClothSetup? piece = null) => Picture(Dress(kind, piece), EmployeeScale);
+
+    /// <summary>
+    /// A copy of the kind dressed on the world as a battle dresses it, redrawn and settled; <paramref name="extra"/>
+    /// adds components to the root before it wakes (the portrait cameras). The caller destroys it.
+    /// </summary>
+    public GameObject Dress(CharacterSetup kind, ClothSetup? piece = null, Action<GameObject>? extra = null)
     {
         // The hair is picked once on the kind, so every copy of one kind wears the same style.
         _ = kind.HairPrefab;
         var setup = kind.Clone<CharacterSetup>();
         setup.equipedClothSetup = new List<ClothSetup>();
-        var root = new GameObject(World, "Dressed_" + kind.Name);
-        var cloth = root.AddComponent<CharacterAbilitiesCloth>();
-        var face = root.AddComponent<CharacterAbilitiesFace>();
-        var hair = root.AddComponent<CharacterAbilitiesHair>();
-        var skin = root.AddComponent<CharacterAbilitiesSkinColor>();
-        World.Assets!.Templates.GetTemplate(BodyName(setup)).Instantiate(root.Transform);
+        var root = World.BuildDeferred(() =>
+        {
+            var r = new GameObject(World, "Dressed_" + kind.Name);
+            r.AddComponent<CharacterAbilitiesCloth>();
+            r.AddComponent<CharacterAbilitiesFace>();
+            r.AddComponent<CharacterAbilitiesHair>();
+            r.AddComponent<CharacterAbilitiesSkinColor>();
+            World.Assets!.Templates.GetTemplate(BodyName(setup)).Instantiate(r.Transform);
+            extra?.Invoke(r);
+            return r;
+        });
+        var cloth = root.GetComponent<CharacterAbilitiesCloth>()!;
         cloth.Init(setup);
-        face.Init(setup);
-        hair.Init(setup);
-        skin.Init(setup);
+        root.GetComponent<CharacterAbilitiesFace>()!.Init(setup);
+        root.GetComponent<CharacterAbilitiesHair>()!.Init(setup);
+        root.GetComponent<CharacterAbilitiesSkinColor>()!.Init(setup);
         if (piece != null) cloth.EquipCloth(piece.Clone<ClothSetup>());
         _host.RunUntil(() => cloth.PendingRedraws == 0, 120);
         _host.RunFrames(2);
-        return Picture(root, EmployeeScale);
+        return root;
+    }
+
+    /// <summary>Destroys a shown root and lets the world settle.</summary>
+    public void Remove(GameObject root)
+    {
+        World.DestroyObject(root);
+        _host.RunFrames(1);
     }
 
     /// <summary>The body template by that name (a monster or boss look), or null when the art draws no such look.</summary>
@@ -80,8 +99,7 @@ public sealed class BodyCells
     {
         var at = root.Transform.Position;
         var full = BodyPicture.Compose(root, new Vector2(at.X - Reach, at.Y + Reach), new Vector2(2 * Reach, 2 * Reach), scale);
-        World.DestroyObject(root);
-        _host.RunFrames(1);
+        Remove(root);
         return Crop(full);
     }
 

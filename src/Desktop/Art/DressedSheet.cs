@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Assets.PixelArt;
+using Engine.Raylib;
 using Oriel.Cloth;
 using Wraithwatch.Data;
 using Wraithwatch.Presentation;
@@ -8,7 +9,8 @@ namespace Wraithwatch.Desktop.Art;
 
 /// <summary>
 /// The review sheet of the finished art (--contact-sheet): one employee in the default look and in every piece of
-/// each outfit slot, every employee kind as it ships, every monster kind in its three looks, the bosses, the
+/// each outfit slot, every employee kind as it ships, given a window's device each kind's face and body portraits
+/// drawn through its portrait cameras, every monster kind in its three looks, the bosses, the
 /// icons and the eight neighbourhood scenes; below them every art sheet's sprites on their grid.
 /// </summary>
 public static class DressedSheet
@@ -18,7 +20,7 @@ public static class DressedSheet
     static readonly Color32 s_background = new(40, 40, 52);
 
     /// <summary>The bands of the sheet, top to bottom.</summary>
-    public static List<SheetSection> Sections(string contentRoot, PixelArtLibrary art)
+    public static List<SheetSection> Sections(string contentRoot, PixelArtLibrary art, RaylibGraphicsDevice? device = null)
     {
         var bodies = new BodyCells(contentRoot, art);
         var sections = new List<SheetSection>();
@@ -27,6 +29,7 @@ public static class DressedSheet
         var kinds = new List<SheetCell>();
         foreach (var kind in employees) kinds.Add(new SheetCell(bodies.Employee(kind), Short(kind.Name)));
         sections.Add(new SheetSection("employees - default outfit", [kinds]));
+        if (device != null) sections.Add(Portraits(new PortraitCells(bodies, device), employees));
         sections.Add(Monsters(bodies, boss: false, "monsters - normal hard nightmare"));
         sections.Add(Monsters(bodies, boss: true, "bosses"));
         if (art.GetSheet("icons") is { } icons) sections.Add(new SheetSection("icons", [[new SheetCell(ContactSheet.Build([icons]), "")]]));
@@ -34,9 +37,9 @@ public static class DressedSheet
         return sections;
     }
 
-    public static PixelImage Build(string contentRoot, PixelArtLibrary art, bool withSheets = true)
+    public static PixelImage Build(string contentRoot, PixelArtLibrary art, bool withSheets = true, RaylibGraphicsDevice? device = null)
     {
-        var sections = Sections(contentRoot, art);
+        var sections = Sections(contentRoot, art, device);
         var sheets = withSheets ? ContactSheet.Build(art) : null;
         var (width, height) = Size(sections, sheets);
         var image = new PixelImage(width, height);
@@ -78,6 +81,24 @@ public static class DressedSheet
         }
         return new SheetSection($"outfits on {Short(kind.Name)} - a row per slot", rows);
     }
+
+    // Four kinds a row, each as its face camera and its body camera see it.
+    static SheetSection Portraits(PortraitCells portraits, List<CharacterSetup> kinds)
+    {
+        var rows = new List<List<SheetCell>>();
+        var row = new List<SheetCell>();
+        foreach (var kind in kinds)
+        {
+            var (face, body) = portraits.Render(kind);
+            row.Add(new SheetCell(PortraitCells.Shrink(face, PortraitCells.Shown), Short(kind.Name)));
+            row.Add(new SheetCell(PortraitCells.Shrink(body, PortraitCells.Shown), "body"));
+            if (row.Count == 8) { rows.Add(row); row = new List<SheetCell>(); }
+        }
+        if (row.Count > 0) rows.Add(row);
+        return new SheetSection(PortraitsTitle, rows);
+    }
+
+    public const string PortraitsTitle = "portraits - face and body cameras";
 
     static SheetSection Monsters(BodyCells bodies, bool boss, string title)
     {

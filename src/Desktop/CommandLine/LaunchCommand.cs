@@ -18,6 +18,7 @@ public sealed class LaunchCommand
     readonly Option<int?> _frames = new("--frames") { Description = "quit after N frames (the benchmark's frame count)", HelpName = "N", CustomParser = WholeNumber };
     readonly Option<string?> _screenshot = new("--screenshot") { Description = "write frame --screenshot-frame as a PNG", HelpName = "FILE" };
     readonly Option<int?> _screenshotFrame = new("--screenshot-frame") { Description = "the frame --screenshot writes", HelpName = "N", DefaultValueFactory = _ => 30, CustomParser = WholeNumber };
+    readonly Option<int?> _screenshotEvery = new("--screenshot-every") { Description = "shoot a series: --screenshot-frame and every N frames after it, each FILE with its frame number", HelpName = "N", CustomParser = WholeNumber };
     readonly Option<string?> _contentDir = new("--content-dir") { Description = "read the game's content from DIR instead of the content/ found beside the game", HelpName = "DIR" };
     readonly Option<bool> _checkContent = new("--check-content") { Description = "check every content file and what it names, print the problems and exit (1 when there are any)" };
     readonly Option<bool> _importStats = new("--import-stats") { Description = "rewrite the stat tables and outfit stats from their worksheets and exit (1 when one fails)" };
@@ -31,6 +32,7 @@ public sealed class LaunchCommand
     readonly Option<bool> _listBattles = new("--list-battles") { Description = "print every battle's case id, campaign first, and exit" };
     readonly Option<bool> _simulate = new("--simulate") { Description = "play every campaign battle at every difficulty headless with a simulated player, print win rates and lengths, and exit" };
     readonly Option<int?> _runs = new("--runs") { Description = "seeded runs per battle for --simulate", HelpName = "N", CustomParser = WholeNumber };
+    readonly Option<string?> _outfits = new("--outfits") { Description = "what the team wears in --simulate: none, or stage (the outfit tier a player would own by that neighbourhood)", HelpName = "none|stage" };
     readonly Option<bool> _autoplay = new("--autoplay") { Description = "a simulated player plays instead of you, through the same input: taps, combos, and the choices a keen player takes" };
     readonly Option<float?> _tapRate = new("--tap-rate") { Description = "the simulated player's taps a second for --simulate or --autoplay (0: no taps)", HelpName = "R", CustomParser = Rate };
     readonly Option<string?> _bench = new("--bench") { Description = "engine: draw a benchmark frame through the engine and through bare Raylib, print both medians and their ratio; battle: a whole battle headless, its speed against real time and its frames' allocations", HelpName = "engine|battle" };
@@ -45,6 +47,7 @@ public sealed class LaunchCommand
         _root.Options.Add(_frames);
         _root.Options.Add(_screenshot);
         _root.Options.Add(_screenshotFrame);
+        _root.Options.Add(_screenshotEvery);
         _root.Options.Add(_bench);
         _root.Options.Add(_contentDir);
         _root.Options.Add(_checkContent);
@@ -59,6 +62,7 @@ public sealed class LaunchCommand
         _root.Options.Add(_listBattles);
         _root.Options.Add(_simulate);
         _root.Options.Add(_runs);
+        _root.Options.Add(_outfits);
         _root.Options.Add(_autoplay);
         _root.Options.Add(_tapRate);
 
@@ -88,7 +92,9 @@ public sealed class LaunchCommand
                 r.AddError($"unknown difficulty '{value}' for --difficulty: use NORMAL, HARD or NIGHTMARE");
         });
         Positive(_screenshotFrame);
+        Positive(_screenshotEvery);
         _bench.AcceptOnlyFromAmong("engine", "battle");
+        _outfits.AcceptOnlyFromAmong("none", "stage");
         _root.Validators.Add(CheckCombinations);
     }
 
@@ -139,10 +145,12 @@ public sealed class LaunchCommand
         bool simulate = r.GetResult(_simulate) != null;
         bool autoplay = r.GetResult(_autoplay) != null;
         if (!simulate && r.GetResult(_runs) != null) r.AddError("--runs goes with --simulate");
+        if (!simulate && r.GetResult(_outfits) != null) r.AddError("--outfits goes with --simulate");
         if (!simulate && !autoplay && r.GetResult(_tapRate) != null) r.AddError("--tap-rate goes with --simulate or --autoplay");
         if (autoplay && (simulate || status || bench != null)) r.AddError("--autoplay plays the game: leave out --simulate, --status and --bench");
         if (simulate && (battle || bench != null || r.GetResult(_listBattles) != null))
             r.AddError("--simulate plays every battle on its own: leave out --battle, --bench and --list-battles");
+        if (screenshot == null && r.GetResult(_screenshotEvery) != null) r.AddError("--screenshot-every goes with --screenshot FILE");
         if (headless && screenshot != null) r.AddError("--screenshot needs a window: leave out --headless");
         if (headless && bench == "engine") r.AddError("--bench draws in a window: leave out --headless");
         if (screenshot != null && frames is int last && screenshotFrame > last)
@@ -199,6 +207,7 @@ public sealed class LaunchCommand
             Frames = r.GetValue(_frames),
             ScreenshotPath = r.GetValue(_screenshot),
             ScreenshotFrame = r.GetValue(_screenshotFrame) ?? 30,
+            ScreenshotEvery = r.GetValue(_screenshotEvery),
             Bench = r.GetValue(_bench),
             ContentDirectory = r.GetValue(_contentDir),
             CheckContent = r.GetValue(_checkContent),
@@ -214,6 +223,7 @@ public sealed class LaunchCommand
             Simulate = r.GetValue(_simulate),
             Runs = r.GetValue(_runs),
             TapRate = r.GetValue(_tapRate),
+            StageOutfits = r.GetValue(_outfits) == "stage",
             Autoplay = r.GetValue(_autoplay),
         };
     }

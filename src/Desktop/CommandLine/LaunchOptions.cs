@@ -17,6 +17,9 @@ public sealed record LaunchOptions
     public string? ScreenshotPath { get; init; }
     public int ScreenshotFrame { get; init; } = 30;
 
+    /// <summary>Shoot a series: <see cref="ScreenshotFrame"/> and every this many frames after it; null for one shot.</summary>
+    public int? ScreenshotEvery { get; init; }
+
     /// <summary>The benchmark to run instead of the game ("engine" or "battle"), or null.</summary>
     public string? Bench { get; init; }
 
@@ -50,6 +53,9 @@ public sealed record LaunchOptions
     public bool Autoplay { get; init; }
     public int? Runs { get; init; }
     public float? TapRate { get; init; }
+
+    /// <summary>The simulated team wears the outfit tier of each neighbourhood's stage instead of nothing.</summary>
+    public bool StageOutfits { get; init; }
 
     /// <summary>Print the battles' case ids and exit.</summary>
     public bool ListBattles { get; init; }

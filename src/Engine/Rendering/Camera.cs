@@ -40,6 +40,12 @@ public sealed class Camera : Component, Navigation.ICameraRig
     /// <summary>Bits of <see cref="GameObject.Layer"/> this camera draws.</summary>
     public int CullingMask { get; set; } = LayerMask.Everything;
 
+    /// <summary>
+    /// When set, the camera draws only renderers on this transform or under it (a portrait sees its own character,
+    /// never a neighbour or the street behind); null draws every renderer on the culling mask.
+    /// </summary>
+    public Transform? Subject { get; set; }
+
     /// <summary>Where it draws; null is the virtual screen. Texture cameras draw before screen cameras.</summary>
     public RenderTexture? TargetTexture { get; set; }
 

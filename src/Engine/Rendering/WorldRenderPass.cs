@@ -55,10 +55,13 @@ public sealed class WorldRenderPass : IRenderPass
         var renderers = _registry.Renderers;
         if (_items.Length < renderers.Count) _items = new DrawItem[Math.Max(renderers.Count, _items.Length * 2)];
         int mask = camera.CullingMask, count = 0;
+        // A destroyed subject takes what was under it along, so its camera then shows nothing.
+        var subject = camera.Subject;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (!LayerMask.Contains(mask, r.GameObject.Layer)) continue;
+            if (subject != null && !r.Transform.IsChildOf(subject)) continue;
             if (!r.PrepareDraw(view, device)) { RenderersCulled++; continue; }
             _items[count++] = new DrawItem(r, r.SortingLayerValue, r.SortingOrder, r.Transform.Position.Z, r.CreationIndex);
         }

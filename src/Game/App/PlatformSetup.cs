@@ -38,6 +38,8 @@ public static class PlatformSetup
         new Audio.SoundLibraryLookup(Engine.Audio.SoundLibrary.Load(contentRoot)).Register(world);
         // Sprite names resolve through the art, which also provides the body, face, hair and effect templates.
         Presentation.Art.GameArt.Install(world, contentRoot);
+        // Each employee's combo animation, by the name its character file gives.
+        Battle.ComboTemplates.Register(world.Assets.Templates, world.Assets);
     }
 
     // A missing or broken folder of texts leaves the game readable: every term then shows as itself.

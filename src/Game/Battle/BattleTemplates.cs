@@ -16,6 +16,12 @@ public static class BattleTemplates
     /// <summary>Walking speed of members and groups, in units per second.</summary>
     public const float WalkSpeed = 4f;
 
+    /// <summary>The share of its size a body squashes to when hit.</summary>
+    public const float SquashAmount = 0.82f;
+
+    /// <summary>The layer of what floats over the field (life bars): the field camera draws it, close-up portraits do not.</summary>
+    public const int OverlayLayer = 8;
+
     public static Template Combatant(bool enemy) => new(CombatantName, parent =>
     {
         var root = new GameObject(CombatantName, parent);
@@ -36,6 +42,8 @@ public static class BattleTemplates
         container.AddComponent<SpriteColorFlash>();
         health.spriteColorFlash = container.GetComponent<SpriteColorFlash>();
         health.spriteScale = container.AddComponent<SpriteScalePong>();
+        // A fight lands several blows a second; a deep squash would keep bodies at half size the whole fight.
+        health.spriteScale._scaleAmount = SquashAmount;
         health.healthBar = Bar(root.Transform, enemy);
         return root;
     });
@@ -44,12 +52,12 @@ public static class BattleTemplates
     {
         var bar = new GameObject("HealthBar", parent);
         bar.Transform.LocalPosition = new Vector3(0f, enemy ? 2.3f : 2.1f, 0f);
-        var back = new GameObject("Back", bar.Transform).AddComponent<SpriteRenderer>();
+        var back = new GameObject("Back", bar.Transform) { Layer = OverlayLayer }.AddComponent<SpriteRenderer>();
         back.Sprite = Solid();
         back.Color = Color.FromHex("#1a1423");
         back.SortingOrder = 50;
         back.Transform.LocalScale = new Vector3(1.3f, 0.18f, 1f);
-        var fill = new GameObject("Fill", bar.Transform).AddComponent<SpriteRenderer>();
+        var fill = new GameObject("Fill", bar.Transform) { Layer = OverlayLayer }.AddComponent<SpriteRenderer>();
         fill.Sprite = Solid();
         fill.SortingOrder = 51;
         fill.Transform.LocalScale = new Vector3(1.2f, 0.1f, 1f);
@@ -77,9 +85,10 @@ public static class BattleTemplates
         return root;
     });
 
-    public static Template DamagePopUp() => new(DamagePopUpName, parent =>
+    /// <summary>The damage number, registered under <paramref name="name"/> (the name the game's library gives it).</summary>
+    public static Template DamagePopUp(string name = DamagePopUpName) => new(name, parent =>
     {
-        var root = new GameObject(DamagePopUpName, parent);
+        var root = new GameObject(name, parent) { Layer = OverlayLayer };
         var text = root.AddComponent<TextMesh>();
         text.FontSize = 0.35f;
         text.SortingOrder = 100;

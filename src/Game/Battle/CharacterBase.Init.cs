@@ -91,6 +91,7 @@ public partial class CharacterBase
                 // Clips and effects are set up now, behind the loading screen, not in the frame the body is first shown.
                 animationBase.Init();
                 currChar.Transform.LocalPosition = Vector3.Zero;
+                health?.healthBar?.SitAbove(currChar);
             }
             else
             {

@@ -23,9 +23,32 @@ public sealed class HealthBar : Component
         _healthFill.Color = _colorStart;
     }
 
+    /// <summary>World units of air between the body's highest sprite and the bar (hair and hats included).</summary>
+    public const float GapOverBody = 0.3f;
+
+    /// <summary>
+    /// Puts the bar just over <paramref name="body"/>'s highest drawn sprite, so a small monster's bar does not float
+    /// far above it and an employee's does not sit on the head of the one standing behind. Keeps its place when the
+    /// body draws nothing yet.
+    /// </summary>
+    public void SitAbove(GameObject body)
+    {
+        var renderers = new List<SpriteRenderer>();
+        body.GetComponentsInChildren(renderers);
+        float top = float.NegativeInfinity;
+        foreach (var r in renderers)
+            if (r.Sprite != null && r.Color.A > 0f) top = MathF.Max(top, r.Bounds.YMax);
+        var parent = Transform.Parent;
+        if (float.IsNegativeInfinity(top) || parent == null) return;
+        var p = Transform.LocalPosition;
+        Transform.LocalPosition = new Vector3(p.X, top - parent.Position.Y + GapOverBody, p.Z);
+    }
+
     public void SetFill(float fill)
     {
         Fill = fill;
+        // An empty bar goes with its body: the dead fade out, and a bar left floating would outlive them.
+        if (canvas != null && canvas.ActiveSelf != fill > 0f) canvas.SetActive(fill > 0f);
         if (_healthFill == null) return;
         float f = Math.Clamp(fill, 0f, 1f);
         var t = _healthFill.Transform;

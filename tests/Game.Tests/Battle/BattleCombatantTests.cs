@@ -54,6 +54,9 @@ public class BattleCombatantTests
         Assert.Equal("7", popup.text!.Text);
         Assert.Equal(field.Library.damageColorGood, popup.text.Color);
         Assert.True(c.health.healthBar!.Fill <= 0f);
+        Assert.False(c.health.healthBar.GameObject.ActiveSelf); // no empty bar floating while the body fades
+        c.health.Reset(0.5f);
+        Assert.True(c.health.healthBar.GameObject.ActiveSelf);
     }
 
     [Fact]

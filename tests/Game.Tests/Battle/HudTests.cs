@@ -79,6 +79,25 @@ public class HudTests
     }
 
     [Fact]
+    public void The_hud_speaks_the_players_language_and_falls_back_to_english_without_tables()
+    {
+        var field = new BattleField();
+        var tables = new Engine.Services.TermTables();
+        tables.Add("en", new Dictionary<string, string> { ["Battle/Victory/Title"] = "Case closed", ["Battle/Level"] = "Lv {0}" });
+        tables.Add("pt-BR", new Dictionary<string, string> { ["Battle/Victory/Title"] = "Caso encerrado", ["Battle/Level"] = "Nv {0}" });
+        field.World.SetService<Engine.Services.ILocalization>(new Engine.Services.TermLocalization(tables, "pt-BR"));
+        var hud = BattleHud.Build(field.World);
+        field.Start(TwoGroupsAndBoss(field, out _));
+        Assert.Equal("Nv 1", hud.cards.uICharCardList[0].uiTextLevel!.Content);
+        var titles = hud.views.uiIngameViews[0].view!.GameObject.GetComponentsInChildren<Text>(includeInactive: true);
+        Assert.Contains(titles, t => t.Content == "CASO ENCERRADO");
+
+        var english = BattleHud.Build(new BattleField().World);
+        var defeat = english.views.uiIngameViews[1].view!.GameObject.GetComponentsInChildren<Text>(includeInactive: true);
+        Assert.Contains(defeat, t => t.Content == "DEFEATED");
+    }
+
+    [Fact]
     public void A_damage_number_faces_the_camera_and_goes_back_to_its_pool_after_its_life()
     {
         var tap = new TapField();

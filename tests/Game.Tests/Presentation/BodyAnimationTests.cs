@@ -94,7 +94,7 @@ public class BodyAnimationTests
         anim.Play(AnimationType.RUN, false, null);
         rig.Host.RunSeconds(0.2f);
         Assert.True(spark.ActiveSelf);
-        rig.Host.RunSeconds(0.2f);
+        rig.Host.RunSeconds(0.25f);
         Assert.False(spark.ActiveSelf);
         anim.Play(AnimationType.ATTACK01, false, null);
         Assert.Same(spark, effects.vfxs["ATTACK01"]);

@@ -4,6 +4,7 @@ using Engine.Animation;
 using Engine.Hosting;
 using Engine.Rendering;
 using Wraithwatch.Presentation;
+using static Oriel.Library.LibraryGeneric;
 
 namespace Wraithwatch.Game.Tests.Presentation;
 
@@ -132,20 +133,20 @@ public class BodyEffectsTests
         var helper = effect.GetComponent<VFXHideHelper>()!;
         Assert.False(effect.ActiveSelf);
         Assert.Equal(template.Prototype.Transform.LocalPosition, effect.Transform.LocalPosition);
-        Assert.Equal(0.35f, helper.timeToHide, 3);
+        Assert.Equal(0.4f, helper.timeToHide, 3);
 
         Assert.Same(helper, vfx.Play("ATTACK01"));
-        host.RunSeconds(0.25f);
+        host.RunSeconds(0.3f);
         var emitter = effect.GetComponent<ParticleEmitter>()!;
         Assert.True(effect.ActiveSelf);
         Assert.True(emitter.PlaybackTime > 0.05f || !emitter.IsEmitting);
 
-        // The same animation again: the hide that was due at 0.35 s is pushed back and the burst starts over.
+        // The same animation again: the hide that was due at 0.4 s is pushed back and the burst starts over.
         vfx.Play("ATTACK01");
         Assert.Equal(0f, emitter.PlaybackTime);
         host.RunSeconds(0.2f);
         Assert.True(effect.ActiveSelf);
-        host.RunSeconds(0.2f);
+        host.RunSeconds(0.25f);
         Assert.False(effect.ActiveSelf);
         Assert.Single(vfx.Transform.Children);
     }
@@ -172,6 +173,24 @@ public class BodyEffectsTests
         host.RunSeconds(0.1f);
         Assert.False(vfx.vfxs["ATTACK01"].ActiveSelf);
         Assert.Null(manager.GetSetupByAnimationClip(new AnimationClip("attack")));
+    }
+
+    [Fact]
+    public void The_table_picks_the_entry_of_the_characters_element_else_the_one_for_every_element()
+    {
+        var host = new HeadlessHost();
+        var attack = new AnimationClip("attack");
+        var manager = new GameObject(host.World, "Manager").AddComponent<VFXCharacterManager>();
+        VFXAnimationSetup Entry(Elements e) { var s = new VFXAnimationSetup { animation = attack, element = e }; manager.vfxAnimationSetups.Add(s); return s; }
+        var water = Entry(Elements.WATER);
+        var general = Entry(Elements.NONE);
+        var fire = Entry(Elements.FIRE);
+        Assert.Same(water, manager.GetSetupByAnimationClip(attack, Elements.WATER));
+        Assert.Same(fire, manager.GetSetupByAnimationClip(attack, Elements.FIRE));
+        Assert.Same(general, manager.GetSetupByAnimationClip(attack, Elements.EARTH));
+        manager.vfxAnimationSetups.Remove(general);
+        Assert.Null(manager.GetSetupByAnimationClip(attack, Elements.EARTH));
+        Assert.Null(manager.GetSetupByAnimationClip(null, Elements.WATER));
     }
 
     [Fact]

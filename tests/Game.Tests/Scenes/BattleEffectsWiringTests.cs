@@ -21,13 +21,56 @@ public sealed class BattleEffectsWiringTests : IDisposable
         try { Directory.Delete(_data, recursive: true); } catch (IOException) { }
     }
 
-    [Fact]
-    public void A_hit_flashes_and_restores_and_a_death_plays_the_puff()
+    (World world, HeadlessHost host) Launch()
     {
         var catalogue = BattleCatalogue.Load(GameContent.CreateDatabase(_content));
         var request = new BattleRequest(catalogue.Campaign[0], Difficult.NORMAL, CampaignPace.Team(catalogue, 0, 0), 1);
         var world = BattleSimulator.CreateWorld(_content, _data, catalogue, request, 0f, 3, out _);
-        var host = new HeadlessHost(world, BattleSimulator.Step);
+        return (world, new HeadlessHost(world, BattleSimulator.Step));
+    }
+
+    [Fact]
+    public void Each_attacker_shows_its_own_elements_spark_and_every_blow_replays_the_same_one()
+    {
+        var (world, host) = Launch();
+        var team = new List<CharacterBase>();
+        for (int i = 0; i < 300 && team.Count == 0; i++)
+        {
+            host.RunFrame();
+            foreach (var c in world.FindObjectsOfType<CharacterBase>())
+                if (c.characterSetup is { isEnemy: false } && Sparks(c) != null) team.Add(c);
+        }
+        Assert.True(team.Select(c => c.Element).Distinct().Count() >= 2, "the first battle's team should mix elements");
+        foreach (var member in team)
+            Assert.StartsWith(BattleEffects.HitSpark(member.Element), Sparks(member)!.vfxs["ATTACK01"].Name);
+
+        // Run until one member has struck twice (its spark restarts each blow) and check it is the one object.
+        var striker = team[0];
+        var spark = Sparks(striker)!.vfxs["ATTACK01"];
+        var emitter = spark.GetComponent<ParticleEmitter>()!;
+        int blows = 0;
+        float last = 0f;
+        bool wasActive = false;
+        for (int i = 0; i < 1200 && blows < 2 && striker.IsLiving; i++)
+        {
+            host.RunFrame();
+            if (spark.ActiveSelf && (!wasActive || emitter.PlaybackTime < last)) blows++;
+            wasActive = spark.ActiveSelf;
+            last = emitter.PlaybackTime;
+        }
+        Assert.Equal(2, blows);
+        Assert.Same(spark, Sparks(striker)!.vfxs["ATTACK01"]);
+        Assert.Single(striker.GameObject.GetComponentsInChildren<VFXHideHelper>(includeInactive: true), h => h.Name.StartsWith("VFX_HitSpark", StringComparison.Ordinal));
+        host.Quit();
+    }
+
+    static VFXCharacterIngame? Sparks(CharacterBase c) =>
+        c.GetComponentInChildren<VFXCharacterIngame>(includeInactive: true) is { } v && v.vfxs.ContainsKey("ATTACK01") ? v : null;
+
+    [Fact]
+    public void A_hit_flashes_and_restores_and_a_death_plays_the_puff()
+    {
+        var (world, host) = Launch();
         CharacterBase? fighter = null;
         for (int i = 0; i < 900 && fighter == null; i++)
         {
@@ -38,7 +81,7 @@ public sealed class BattleEffectsWiringTests : IDisposable
         Assert.NotNull(fighter);
         var table = VFXCharacterManager.Instance;
         Assert.NotNull(table);
-        Assert.Equal(BattleEffectsTable.DieClips.Length + 3, table!.vfxAnimationSetups.Count);
+        Assert.Equal(BattleEffectsTable.DieClips.Length + BattleEffectsTable.AttackClips.Length * 5, table!.vfxAnimationSetups.Count);
 
         var flash = fighter!.health!.spriteColorFlash!;
         flash.Collect();
@@ -47,6 +90,8 @@ public sealed class BattleEffectsWiringTests : IDisposable
         fighter.ApplyDamageWithoutDefense(0.01f);
         host.RunFrame();
         host.RunFrame();
+        // The blow shows its number over the fighter, from the template the library names.
+        Assert.Contains(world.FindObjectsOfType<DamagePopUp>(), p => p.GameObject.ActiveInHierarchy && p.text!.Text == "0");
         Assert.Contains(renderers, r => r.Color != own[Array.IndexOf(renderers, r)]);
         for (int i = 0; i < 15; i++) host.RunFrame();
         Assert.Equal(own, renderers.Select(r => r.Color).ToArray());

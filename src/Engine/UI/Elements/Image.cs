@@ -77,6 +77,12 @@ public sealed class Image : Graphic
             case ImageType.Sliced when sprite != null && !sprite.Border.IsZero:
                 ImageDrawing.Sliced(context, sprite, rect, color, RectTransform.LossyScale / PixelsPerUnitMultiplier, FillCenter);
                 break;
+            // A bar's sprite with borders keeps its end caps: the filled part is drawn nine-sliced, not cut.
+            case ImageType.Filled when sprite != null && !sprite.Border.IsZero && FillMethod != FillMethod.Radial:
+                if (_fillAmount <= 0f) return;
+                ImageDrawing.Sliced(context, sprite, ImageDrawing.LinearPart(rect, MathF.Min(1f, _fillAmount), FillMethod, FillOrigin), color,
+                    RectTransform.LossyScale / PixelsPerUnitMultiplier, FillCenter);
+                break;
             case ImageType.Filled when _fillAmount < 1f:
                 if (_fillAmount <= 0f) return;
                 if (FillMethod == FillMethod.Radial) ImageDrawing.Radial(context, sprite, rect, color, _fillAmount, FillOrigin, FillClockwise);

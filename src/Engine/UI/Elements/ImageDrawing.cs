@@ -56,24 +56,23 @@ internal static class ImageDrawing
             }
     }
 
+    /// <summary>The part of the rectangle a linear fill of this amount covers.</summary>
+    public static Rect LinearPart(Rect rect, float amount, FillMethod method, FillOrigin origin)
+    {
+        if (method == FillMethod.Horizontal)
+        {
+            float w = rect.Width * amount;
+            return new Rect(origin == FillOrigin.Right ? rect.XMax - w : rect.X, rect.Y, w, rect.Height);
+        }
+        float h = rect.Height * amount;
+        return new Rect(rect.X, origin == FillOrigin.Bottom ? rect.YMax - h : rect.Y, rect.Width, h);
+    }
+
     public static void Linear(UIDrawContext context, Sprite? sprite, Rect rect, Color color, float amount, FillMethod method, FillOrigin origin)
     {
         var src = sprite?.Region ?? new Rect(0, 0, 1, 1);
-        Rect dest, part;
-        if (method == FillMethod.Horizontal)
-        {
-            float w = rect.Width * amount, sw = src.Width * amount;
-            bool fromRight = origin == FillOrigin.Right;
-            dest = new Rect(fromRight ? rect.XMax - w : rect.X, rect.Y, w, rect.Height);
-            part = new Rect(fromRight ? src.XMax - sw : src.X, src.Y, sw, src.Height);
-        }
-        else
-        {
-            float h = rect.Height * amount, sh = src.Height * amount;
-            bool fromBottom = origin == FillOrigin.Bottom;
-            dest = new Rect(rect.X, fromBottom ? rect.YMax - h : rect.Y, rect.Width, h);
-            part = new Rect(src.X, fromBottom ? src.YMax - sh : src.Y, src.Width, sh);
-        }
+        var dest = LinearPart(rect, amount, method, origin);
+        var part = LinearPart(src, amount, method, origin);
         context.ApplyClip();
         var device = context.Device;
         if (sprite == null) device.DrawRectangle(dest, color);

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.Input;
+using Engine.Physics;
 using Engine.Rendering;
+using Engine.UI;
 
 namespace Wraithwatch.Battle;
 
@@ -19,6 +21,10 @@ public sealed partial class AutoplayPlayer : Component
 
     /// <summary>How far from the monster, in world units, a tap may land.</summary>
     public float aimSpread = 0.4f;
+
+    // How far up the monster, in world units, an aim the interface covers is moved, and how often.
+    const float AimClimb = 0.5f;
+    const int AimClimbSteps = 6;
 
     readonly ScriptedInput _input = new();
     float _untilNext;
@@ -84,9 +90,26 @@ public sealed partial class AutoplayPlayer : Component
         if (nearest == null) return false;
         float lift = TapManager.Instance?.yDiference ?? 0f;
         var jitter = new Vector3(World.Random.Range(-aimSpread, aimSpread), World.Random.Range(-aimSpread, aimSpread), 0f);
-        var screen = camera.WorldToScreenPoint(nearest.Transform.Position + jitter - new Vector3(0f, lift, 0f));
-        Press(new Vector2(screen.X, screen.Y));
+        if (!TryAim(camera, nearest.Transform.Position + jitter - new Vector3(0f, lift, 0f), out var screen)) return false;
+        Press(screen);
         Taps++;
         return true;
+    }
+
+    /// <summary>
+    /// The aimed point, or a point higher up the monster when the interface covers it or the field does not reach
+    /// under it: the card bar catches a press at the monster's feet, and a person taps the part of the body they can see.
+    /// </summary>
+    bool TryAim(Camera camera, Vector3 aim, out Vector2 screen)
+    {
+        var ui = World.GetSystem<UISystem>();
+        for (int step = 0; step <= AimClimbSteps; step++)
+        {
+            var point = camera.WorldToScreenPoint(aim + new Vector3(0f, step * AimClimb, 0f));
+            screen = new Vector2(point.X, point.Y);
+            if (ui.Raycast(screen) == null && Physics2D.Raycast(camera, screen).Hit) return true;
+        }
+        screen = default;
+        return false;
     }
 }

@@ -11,6 +11,7 @@ namespace Wraithwatch.Battle;
 public static class CampaignPace
 {
     public const int StartingTeam = 2;
+    public const int BattlesPerNeighbourhood = 5;
 
     public static int TeamLevel(int battleIndex) => 1 + (int)(0.75f * Math.Max(0, battleIndex));
 

@@ -13,6 +13,7 @@ public static class BattleHud
 {
     public const int SortOrder = 100;
     public const int CardCount = 4;
+    public const float CardScale = 0.8f;
     public static readonly Color Ink = Color.FromHex("#f4f0ff");
     public static readonly Color Night = Color.FromHex("#120e24");
 
@@ -27,10 +28,15 @@ public static class BattleHud
         var root = canvas.RectTransform;
 
         var cards = root.GameObject.AddComponent<UIIngameCardManager>();
-        float width = HudCard.Width, gap = 28f;
+        // Drawn smaller than built, so the row of cards keeps to the street below the fight.
+        float width = HudCard.Width * CardScale, gap = 24f;
         float left = (1920f - cardCount * width - (cardCount - 1) * gap) / 2f;
         for (int i = 0; i < cardCount; i++)
-            cards.uICharCardList.Add(HudCard.Build(world, root, "Card" + i, new Vector2(left + i * (width + gap), 1080f - HudCard.Height - 24f)));
+        {
+            var card = HudCard.Build(world, root, "Card" + i, new Vector2(left + i * (width + gap), 1080f - HudCard.Height * CardScale - 16f));
+            card.Transform.LocalScale = new Vector3(CardScale, CardScale, 1f);
+            cards.uICharCardList.Add(card);
+        }
 
         var count = HudBanners.MonsterCount(world, root);
         var boss = HudBanners.Boss(world, root);

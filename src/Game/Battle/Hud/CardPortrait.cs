@@ -13,6 +13,8 @@ public sealed class CardPortrait : Component
 
     public RenderTexture? Texture => portraitCamera?.TargetTexture;
 
+    Transform? _framed;
+
     public static CardPortrait Create(World world, string name, int width, int height)
     {
         var go = new GameObject(world, name);
@@ -20,6 +22,7 @@ public sealed class CardPortrait : Component
         camera.OrthographicSize = 0.7f;
         camera.Depth = -10f;
         camera.ClearColor = Color.FromHex("#3b3160");
+        camera.CullingMask = ~LayerMask.Of(BattleTemplates.OverlayLayer);
         camera.TargetTexture = new RenderTexture(width, height, name);
         var portrait = go.AddComponent<CardPortrait>();
         portrait.portraitCamera = camera;
@@ -37,5 +40,11 @@ public sealed class CardPortrait : Component
     {
         if (target == null || !EngineObject.IsLive(target.GameObject)) { SetVisible(false); return; }
         Transform.Position = target.Position + faceOffset;
+        // The close-up draws the combatant's body alone: not the street, a neighbour in front, nor its own bar.
+        if (target != _framed && portraitCamera != null)
+        {
+            _framed = target;
+            portraitCamera.Subject = target.GameObject.GetComponent<CharacterBase>()?.charContainer ?? target;
+        }
     }
 }

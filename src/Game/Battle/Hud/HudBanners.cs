@@ -43,15 +43,14 @@ public static class HudBanners
         Image(band, "EdgeTop", null, Color.FromHex("#ffcf4d"), new Rect(0, 0, 1920, 8));
         Image(band, "EdgeLow", null, Color.FromHex("#ffcf4d"), new Rect(0, 232, 1920, 8));
         boss.uiImgHeads.Add(Image(band, "Head", null, Color.White, new Rect(520, 20, 200, 200)));
-        Text(band, "Warning", "BOSS BATTLE", 64f, Color.FromHex("#ffcf4d"), new Rect(760, 30, 900, 80), Alignment.MiddleLeft);
+        Text(band, "Warning", Term(world, "Battle/BossBattle", "Boss battle").ToUpperInvariant(), 64f, Color.FromHex("#ffcf4d"), new Rect(760, 30, 900, 80), Alignment.MiddleLeft);
         boss.uiTxtMonsterName = Text(band, "Name", "", 72f, BattleHud.Ink, new Rect(760, 120, 900, 90), Alignment.MiddleLeft);
         boss.uIView = view;
 
         var bar = root.CreateChild("BossLife");
         At(bar, new Rect(560, 124, 800, 64));
         boss.uiImgHeads.Add(Image(bar, "Head", null, Color.White, new Rect(0, 0, 64, 64)));
-        Image(bar, "Frame", HudSprites.Find(world, "ui/bar_frame"), Color.FromHex("#0b0918"), new Rect(72, 14, 728, 36));
-        boss.uiImgLifeBar = Fill(bar, "Fill", HudSprites.Find(world, "ui/bar_fill_health"), Color.FromHex("#e8384f"), new Rect(78, 20, 716, 24), FillMethod.Horizontal);
+        boss.uiImgLifeBar = Bar(world, bar, "Fill", "ui/bar_fill_danger", new Rect(72, 10, 728, 44));
         boss.uiLifeBar = bar.GameObject;
         bar.GameObject.SetActive(false);
         return boss;
@@ -68,7 +67,7 @@ public static class HudBanners
         intro.uiImageSprite = Image(panel, "Picture", null, Color.White, new Rect(560, 250, 800, 400));
         intro.uiImageSprite.PreserveAspect = true;
         intro.uiTextPreLevelName = Text(panel, "Name", "", 64f, BattleHud.Ink, new Rect(560, 660, 800, 80));
-        Text(panel, "CaseLabel", "CASE", 36f, Color.FromHex("#b8b0d0"), new Rect(560, 740, 390, 60), Alignment.MiddleRight);
+        Text(panel, "CaseLabel", Term(world, "Battle/Case", "Case").ToUpperInvariant(), 36f, Color.FromHex("#b8b0d0"), new Rect(560, 740, 390, 60), Alignment.MiddleRight);
         intro.uiTextPreLevel = Text(panel, "Case", "", 44f, Color.FromHex("#ffe14d"), new Rect(970, 740, 390, 60), Alignment.MiddleLeft);
         intro.uiTextLevelIngame = Text(root, "CaseIngame", "", 32f, BattleHud.Ink, new Rect(24, 24, 300, 50), Alignment.MiddleLeft);
         intro.view = view;

@@ -27,11 +27,10 @@ public static class HudCard
         var kill = Image(rect, "KillIcon", HudSprites.Find(world, "icons/skull"), Color.FromHex("#ff5c5c"), new Rect(65, 30, 120, 120));
 
         Image(rect, "LevelPlate", null, BattleHud.Night.WithAlpha(0.85f), new Rect(8, 8, 92, 44));
-        var level = Text(rect, "Level", "Lv 1", 34f, BattleHud.Ink, new Rect(8, 8, 92, 44));
+        var level = Text(rect, "Level", "", 34f, BattleHud.Ink, new Rect(8, 8, 92, 44));
         var element = Image(rect, "Element", null, Color.White, new Rect(Width - 60, 8, 52, 52));
 
-        Image(rect, "LifeFrame", HudSprites.Find(world, "ui/bar_frame"), Color.FromHex("#0b0918"), new Rect(14, 198, Width - 28, 26));
-        var life = Fill(rect, "Life", HudSprites.Find(world, "ui/bar_fill_health"), Color.FromHex("#5ee07a"), new Rect(18, 202, Width - 36, 18), FillMethod.Horizontal);
+        var life = Bar(world, rect, "Life", "ui/bar_fill_health", new Rect(14, 194, Width - 28, 32));
 
         Image(rect, "RingBase", HudSprites.Find(world, "ui/combo_ring_base"), Color.FromHex("#3a335c"), new Rect(Width / 2 - 34, 228, 68, 68));
         var ring = Fill(rect, "ComboRing", HudSprites.Find(world, "ui/combo_ring_ready"), s_ready, new Rect(Width / 2 - 34, 228, 68, 68), FillMethod.Radial);

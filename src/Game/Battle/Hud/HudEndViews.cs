@@ -11,12 +11,15 @@ public static class HudEndViews
     {
         var manager = root.GameObject.AddComponent<UIIngameManager>();
         manager.uIIntro = intro;
-        var victory = View(world, root, manager, UIIngameView.ViewType.VICTORY, "CASE CLOSED", "The haunting is over.", Color.FromHex("#ffe14d"));
-        var badge = Image(victory.RectTransform, "DoubleRewards", HudSprites.Find(world, "icons/chest_open"), Color.FromHex("#7cff6b"), new Rect(1240, 250, 150, 150));
-        Text(badge.RectTransform, "Label", "x2", 64f, BattleHud.Night, new Rect(0, 40, 150, 70));
+        var victory = View(world, root, manager, UIIngameView.ViewType.VICTORY,
+            Term(world, "Battle/Victory/Title", "Case closed"), Term(world, "Battle/Victory/Line", "The haunting is over."), Color.FromHex("#ffe14d"));
+        // Beside the crown, inside the panel, so it never covers the verdict.
+        var badge = Image(victory.RectTransform, "DoubleRewards", HudSprites.Find(world, "icons/chest_open"), Color.FromHex("#7cff6b"), new Rect(1080, 540, 130, 130));
+        Text(badge.RectTransform, "Label", "x2", 60f, Color.FromHex("#ffe14d"), new Rect(40, 70, 110, 70));
         manager.uiDoubleRewards = badge.GameObject;
         badge.GameObject.SetActive(false);
-        View(world, root, manager, UIIngameView.ViewType.DEFEAT, "DEFEATED", "The spirits hold the street tonight.", Color.FromHex("#ff5c5c"));
+        View(world, root, manager, UIIngameView.ViewType.DEFEAT,
+            Term(world, "Battle/Defeat/Title", "Defeated"), Term(world, "Battle/Defeat/Line", "The spirits hold the street tonight."), Color.FromHex("#ff5c5c"));
         return manager;
     }
 
@@ -27,13 +30,13 @@ public static class HudEndViews
         Image(rect, "Shade", null, BattleHud.Night.WithAlpha(0.78f), new Rect(0, 0, 1920, 1080)).RaycastTarget = true;
         Image(rect, "Panel", HudSprites.Find(world, "ui/popup_frame"), Color.FromHex("#2a2248"), new Rect(560, 270, 800, 540)).Type = ImageType.Sliced;
         Image(rect, "Ribbon", null, accent, new Rect(520, 300, 880, 130));
-        Text(rect, "Title", title, 96f, BattleHud.Night, new Rect(520, 300, 880, 130));
+        Text(rect, "Title", title.ToUpperInvariant(), 96f, BattleHud.Night, new Rect(520, 300, 880, 130));
         Text(rect, "Line", line, 40f, BattleHud.Ink, new Rect(600, 470, 720, 80));
         Image(rect, "Icon", HudSprites.Find(world, type == UIIngameView.ViewType.VICTORY ? "icons/crown" : "icons/skull"), accent, new Rect(900, 560, 120, 100));
 
         var buttonImage = Image(rect, "Continue", HudSprites.Find(world, "ui/button_primary_normal"), Color.FromHex("#4d7cff"), new Rect(760, 690, 400, 96));
         buttonImage.RaycastTarget = true;
-        Text(buttonImage.RectTransform, "Label", "CONTINUE", 48f, BattleHud.Ink, new Rect(0, 0, 400, 96));
+        Text(buttonImage.RectTransform, "Label", Term(world, "Battle/Continue", "Continue").ToUpperInvariant(), 48f, BattleHud.Ink, new Rect(0, 0, 400, 96));
         var button = buttonImage.GameObject.AddComponent<Button>();
         button.TargetGraphic = buttonImage;
         button.OnClick.AddListener(() => manager.Continue(type));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
+using Engine.Services;
 using Engine.UI;
 using static Oriel.Library.LibraryGeneric;
 
@@ -18,6 +19,10 @@ public static class HudParts
         At(image.RectTransform, at);
         return image;
     }
+
+    /// <summary>The term in the player's language when the game's tables have it, else the English text given.</summary>
+    public static string Term(World world, string term, string english) =>
+        world.GetService<ILocalization>() is { } localization && localization.TryTranslate(term, out var text) ? text : english;
 
     public static Text Text(RectTransform parent, string name, string content, float size, Color color, Rect at, Alignment alignment = Alignment.MiddleCenter)
     {
@@ -40,6 +45,22 @@ public static class HudParts
         image.FillMethod = method;
         image.FillAmount = 1f;
         return image;
+    }
+
+    /// <summary>Screen pixels per art pixel on the bars' frames and fills.</summary>
+    public const float BarPixel = 3f;
+
+    /// <summary>A life bar: the frame nine-sliced and the fill keeping its caps, both at whole art pixels.</summary>
+    public static Image Bar(World world, RectTransform parent, string name, string fillSprite, Rect frame)
+    {
+        var back = Image(parent, name + "Frame", HudSprites.Find(world, "ui/bar_frame"), Color.White, frame);
+        back.Type = ImageType.Sliced;
+        back.PixelsPerUnitMultiplier = 1f / BarPixel;
+        const float inset = 2f * BarPixel;
+        var fill = Fill(parent, name, HudSprites.Find(world, fillSprite), Color.White,
+            new Rect(frame.X + inset, frame.Y + inset, frame.Width - 2f * inset, frame.Height - 2f * inset), FillMethod.Horizontal);
+        fill.PixelsPerUnitMultiplier = 1f / BarPixel;
+        return fill;
     }
 
     public static void At(RectTransform rect, Rect r) => rect.Place(Vector2.Zero, r.Size, new Vector2(r.X, r.Y));

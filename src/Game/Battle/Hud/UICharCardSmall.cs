@@ -130,12 +130,18 @@ public sealed partial class UICharCardSmall : Component
     }
 
     string _levelText = "";
+    string? _levelFormat;
     int _shownLevel = int.MinValue;
 
     string LevelText(CharacterBase character)
     {
         int level = character.characterAbilitySetup != null ? character.characterAbilitySetup.CurrentLevelSetup().level : character.characterSetup!.currentLevel;
-        if (level != _shownLevel) { _shownLevel = level; _levelText = "Lv " + level.ToString(System.Globalization.CultureInfo.InvariantCulture); }
+        if (level != _shownLevel)
+        {
+            _shownLevel = level;
+            _levelFormat ??= HudParts.Term(World, "Battle/Level", "Lv {0}");
+            _levelText = string.Format(System.Globalization.CultureInfo.InvariantCulture, _levelFormat, level);
+        }
         return _levelText;
     }
 }

@@ -44,10 +44,14 @@ public sealed partial class ComboManager : Singleton<ComboManager>
         return key;
     }
 
-    /// <summary>The battle card's way in: the employee's authored combo, or the overlay made from its setup.</summary>
+    /// <summary>The battle card's way in: the employee's authored combo, or the default one built from its setup (same builder).</summary>
     public int AddComboObject(CharacterSetup setup, Engine.Rendering.RenderTexture? livePortrait = null)
     {
-        if (setup.comboAnimationReference is { IsSet: true } reference && reference.Value != null) return AddComboObject(reference);
+        if (setup.comboAnimationReference is { IsSet: true } reference)
+        {
+            if (reference.Value != null) return AddComboObject(reference);
+            Log.Warning($"combo animation '{reference.Name}' of '{setup.Name}' was not found; the default one for its element plays");
+        }
         var player = Store(ComboOverlay.Build(World, container, setup, livePortrait).GameObject);
         int key = DrawKey();
         if (player != null) animatorList[key] = player;

@@ -35,6 +35,7 @@ public sealed partial class ContentCheck
     readonly List<ContentProblem> _problems = new();
     readonly List<(string File, ContentReference Reference)> _references = new();
     int _assetCount;
+    List<string>? _comboNames;
 
     ContentCheck(string contentRoot) => _root = Path.GetFullPath(contentRoot);
 
@@ -94,7 +95,18 @@ public sealed partial class ContentCheck
             case SetupElements elements:
                 LibraryCoverage.Check(file, elements, _problems);
                 break;
+            case CharacterSetup { comboAnimationReference.IsSet: true } character:
+                CheckComboReference(file, character.comboAnimationReference.Name);
+                break;
         }
+    }
+
+    // A battle card loads the combo by this name: it must be one of the combo files.
+    void CheckComboReference(string file, string name)
+    {
+        _comboNames ??= NamesIn(ComboSetup.Folder);
+        if (_comboNames.BinarySearch(name, StringComparer.Ordinal) < 0)
+            _problems.Add(new ContentProblem(file, "comboAnimationReference", $"no combo '{name}' in {ComboSetup.Folder}/"));
     }
 
     // The libraries are looked up by every screen; the other folders may be empty.

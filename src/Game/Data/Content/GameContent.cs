@@ -40,6 +40,7 @@ public static class GameContent
             content.Register<MapAnimationSetup>("map/animation");
             content.Register<RemoteConfigJson>("remote/battles");
             content.Register<GhostPath.GhostPathCase>("ghostpath");
+            content.Register<ComboSetup>(ComboSetup.Folder);
             content.RegisterComponent<LibraryGeneric>("library/generic");
             content.RegisterComponent<LibraryNeighborhood>("library/neighborhoods");
             content.RegisterComponent<RemoteConfigManager>("remote/manager");

@@ -35,13 +35,14 @@ public sealed class CharacterUICameras : Component
 
     /// <summary>
     /// Gives a character the usual pair: a face camera framing the head and a body camera framing the whole
-    /// employee, both above its root (framing in world units, the body's root at the bottom centre).
+    /// employee, both above its root (framing in world units, the body's root at the bottom centre), each drawing
+    /// only that character.
     /// </summary>
     public static CharacterUICameras AddStandard(GameObject character)
     {
         var cameras = character.AddComponent<CharacterUICameras>();
         cameras.uICameraSetups.Add(Make(character, CameraType.FACE, new Vector3(0f, 0.97f, -10f), 0.5f));
-        cameras.uICameraSetups.Add(Make(character, CameraType.BODY, new Vector3(0f, 0.76f, -10f), 0.8f));
+        cameras.uICameraSetups.Add(Make(character, CameraType.BODY, new Vector3(0f, 0.69f, -10f), 0.8f));
         return cameras;
     }
 
@@ -52,6 +53,8 @@ public sealed class CharacterUICameras : Component
         var cam = node.AddComponent<Camera>();
         cam.OrthographicSize = size;
         cam.ClearColor = new Color(0f, 0f, 0f, 0f);
+        // Each camera sees only its own character, however close the others stand.
+        cam.Subject = character.Transform;
         return new UICameraSetup { cameraType = type, cam = cam };
     }
 }

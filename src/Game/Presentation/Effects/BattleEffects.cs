@@ -29,23 +29,28 @@ public static class BattleEffects
     public static int Register(TemplateRegistry templates)
     {
         int added = 0;
+        Sprite star = EffectSprites.Star(), puff = EffectSprites.Puff();
+        float starSize = 5 * EffectSprites.ArtPixel, puffSize = 8 * EffectSprites.ArtPixel;
         foreach (var element in Enum.GetValues<Elements>())
         {
             var (light, dark) = ElementColours(element);
-            added += Add(templates, HitSpark(element), e => Burst(e, 14, light, dark, speed: 3f, life: 0.25f, size: 0.08f, gravity: 4f));
+            // At the striking fist (bodies face +x; a mirrored body mirrors it), big enough to read as a few art pixels.
+            added += Add(templates, HitSpark(element), SparkAt, e => Burst(e, 16, light, dark, speed: 2.6f, life: 0.3f, size: starSize, gravity: 3f, star));
         }
-        added += Add(templates, DeathPuff, e => Burst(e, 24, new Color(0.9f, 0.9f, 1f, 0.8f), new Color(0.5f, 0.5f, 0.6f, 0f), speed: 0.8f, life: 0.6f, size: 0.22f, gravity: -1f));
-        added += Add(templates, ComboBurst, e => Burst(e, 40, Color.FromHex("#9ff5e4"), new Color(0.2f, 0.8f, 0.7f, 0f), speed: 5f, life: 0.4f, size: 0.12f, gravity: 0f));
+        added += Add(templates, DeathPuff, PuffAt, e => Burst(e, 22, new Color(0.9f, 0.9f, 1f, 0.85f), new Color(0.5f, 0.5f, 0.6f, 0f), speed: 1.1f, life: 0.8f, size: puffSize, gravity: -1f, puff));
+        added += Add(templates, ComboBurst, PuffAt, e => Burst(e, 40, Color.FromHex("#9ff5e4"), new Color(0.2f, 0.8f, 0.7f, 0f), speed: 5f, life: 0.4f, size: 0.12f, gravity: 0f, null));
         return added;
     }
 
-    static int Add(TemplateRegistry templates, string name, Action<ParticleEmitter> shape)
+    static readonly System.Numerics.Vector3 SparkAt = new(0.45f, 0.7f, 0f), PuffAt = new(0f, 0.6f, 0f);
+
+    static int Add(TemplateRegistry templates, string name, System.Numerics.Vector3 at, Action<ParticleEmitter> shape)
     {
         if (templates.Contains(name)) return 0;
         templates.RegisterTemplate(name, parent =>
         {
             var root = new GameObject(name, parent);
-            root.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0.6f, 0f);
+            root.Transform.LocalPosition = at;
             shape(root.AddComponent<ParticleEmitter>());
             root.AddComponent<VFXHideHelper>();
             return root;
@@ -53,8 +58,9 @@ public static class BattleEffects
         return 1;
     }
 
-    static void Burst(ParticleEmitter e, int count, Color start, Color end, float speed, float life, float size, float gravity)
+    static void Burst(ParticleEmitter e, int count, Color start, Color end, float speed, float life, float size, float gravity, Sprite? shape)
     {
+        e.Sprite = shape;
         e.Looping = false;
         e.Duration = 0.1f;
         e.EmissionRate = 0f;

@@ -1,5 +1,7 @@
 using Engine;
 using Engine.Animation;
+using Wraithwatch.Battle;
+using static Oriel.Library.LibraryGeneric;
 
 namespace Wraithwatch.Presentation;
 
@@ -11,12 +13,18 @@ public sealed class VFXCharacterIngame : Component
 {
     public readonly Dictionary<string, GameObject> vfxs = new();
 
-    /// <summary>Adds the effect the scene's manager pairs with <paramref name="clip"/>, if any, under <paramref name="key"/>.</summary>
+    /// <summary>
+    /// Adds the effect the scene's manager pairs with <paramref name="clip"/> for this character's element, if any,
+    /// under <paramref name="key"/>. Made here once, it is the character's own and replays at every play of the key.
+    /// </summary>
     public void AddVFXBasedOnAnimation(AnimationClip? clip, string key)
     {
-        var entry = VFXCharacterManager.Instance?.GetSetupByAnimationClip(clip);
+        var entry = VFXCharacterManager.Instance?.GetSetupByAnimationClip(clip, Element);
         if (entry != null) AddVFX(entry, key);
     }
+
+    /// <summary>The element of the combatant the body belongs to; NONE for a body shown without one.</summary>
+    public Elements Element => GetComponentInParent<CharacterBase>()?.Element ?? Elements.NONE;
 
     public void AddVFX(VFXAnimationSetup setup, string key)
     {

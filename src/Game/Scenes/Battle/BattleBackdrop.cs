@@ -26,7 +26,7 @@ public sealed class BattleBackdrop : Component
         Add(art, "Sky", Shared + "sky", 0, 0, 4, 0f);
         Add(art, "Stars", Shared + "stars", 0, 0, 120, 0.05f);
         Add(art, "StarsLow", Shared + "stars", 0, 120, 120, 0.05f);
-        Add(art, "Moon", Shared + "moon", 392, 40 + BattleLayout.HudRows, 0, 0.05f);
+        Add(art, "Moon", Shared + "moon", 392, 28 + BattleLayout.HudRows, 0, 0.05f);
         Add(art, "FarCity", Shared + "far_city", -40, 236, 160, 0.2f);
         Add(art, "Landmark", sheet + "/near", 240, BattleLayout.GroundRow, 0, NearParallax(walkLength));
         Add(art, "Ground", sheet + "/ground", 0, BattleLayout.GroundRow, 32, 1f);

@@ -8,43 +8,46 @@ using static Oriel.Library.LibraryGeneric;
 namespace Wraithwatch.Scenes.Battle;
 
 /// <summary>
-/// The gameplay scene's effect table: each side's attack clip plays that side's hit spark (the element of the team's
-/// first member, of the wave's first monster, of the boss), and every die clip plays the death puff.
+/// The gameplay scene's effect table: every attack clip is paired, element by element, with that element's hit
+/// spark, so each attacker shows its own element's spark on the one clip all bodies of its kind share; every die
+/// clip plays the death puff. Each combatant makes its own spark once, when its body is set up, and replays it.
 /// </summary>
 public static class BattleEffectsTable
 {
     public const string EmployeeAttack = "employee_attack01", MonsterAttack = "monster_attack01", BossAttack = "boss_attack01";
+    public static readonly string[] AttackClips = [EmployeeAttack, MonsterAttack, BossAttack];
     public static readonly string[] DieClips = ["employee_die", "monster_die", "boss_die"];
 
     /// <summary>Adds the scene's <see cref="VFXCharacterManager"/>; clips or effects the content lacks are left out with a warning.</summary>
-    public static VFXCharacterManager Build(World world, GameManager? entry)
+    public static VFXCharacterManager Build(World world)
     {
         var manager = new GameObject(world, nameof(VFXCharacterManager)).AddComponent<VFXCharacterManager>();
-        var battle = entry?.battleData;
-        Add(manager, EmployeeAttack, BattleEffects.HitSpark(FirstElement(entry?.characterSetups)));
-        Add(manager, MonsterAttack, BattleEffects.HitSpark(FirstElement(battle?.battleWave.possibleEnemies)));
-        Add(manager, BossAttack, BattleEffects.HitSpark(FirstElement(battle?.bossWave.possibleEnemies)));
-        foreach (var die in DieClips) Add(manager, die, BattleEffects.DeathPuff);
+        foreach (var attack in AttackClips)
+        {
+            if (Clip(attack) is not { } clip) continue;
+            foreach (var element in Enum.GetValues<Elements>())
+                Add(manager, clip, BattleEffects.HitSpark(element), element);
+        }
+        foreach (var die in DieClips)
+            if (Clip(die) is { } clip) Add(manager, clip, BattleEffects.DeathPuff, Elements.NONE);
         return manager;
     }
 
-    static Elements FirstElement(IReadOnlyList<CharacterSetup>? setups)
+    static AnimationClip? Clip(string name)
     {
-        if (setups != null)
-            foreach (var setup in setups)
-                if (setup != null) return setup.element;
-        return Elements.NONE;
+        var clip = NamedLookup.Find<AnimationClip>(name);
+        if (clip == null) Log.Warning($"battle effects: no clip '{name}'; it plays without an effect");
+        return clip;
     }
 
-    static void Add(VFXCharacterManager manager, string clipName, string effectName)
+    static void Add(VFXCharacterManager manager, AnimationClip clip, string effectName, Elements element)
     {
-        var clip = NamedLookup.Find<AnimationClip>(clipName);
         var effect = NamedLookup.Find<Template>(effectName);
-        if (clip == null || effect == null)
+        if (effect == null)
         {
-            Log.Warning($"battle effects: no {(clip == null ? "clip '" + clipName : "effect '" + effectName)}'; {clipName} plays without one");
+            Log.Warning($"battle effects: no effect '{effectName}'; {clip.Name} plays without one");
             return;
         }
-        manager.vfxAnimationSetups.Add(new VFXAnimationSetup { animation = clip, vfxTemplate = effect });
+        manager.vfxAnimationSetups.Add(new VFXAnimationSetup { animation = clip, vfxTemplate = effect, element = element });
     }
 }

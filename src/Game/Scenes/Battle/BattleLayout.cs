@@ -13,7 +13,7 @@ public static class BattleLayout
     public const int GroundRow = 230;
 
     /// <summary>Picture rows below the picture that the view shows, so the HUD's cards sit over street, not the fight.</summary>
-    public const int HudRows = 48;
+    public const int HudRows = 68;
 
     /// <summary>World units per picture pixel.</summary>
     public const float PixelUnit = 1.5f / 32f;

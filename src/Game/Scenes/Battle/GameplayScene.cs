@@ -25,7 +25,8 @@ public static class GameplayScene
         var entry = GameManager.Instance;
         if (entry != null) BattleArt.RegisterBodies(world, entry.characterSetups, entry.battleData);
         // Before any combatant: each body's animations take their effects from the table when they are set up.
-        BattleEffectsTable.Build(world, entry);
+        BattleEffectsTable.Build(world);
+        RegisterDamageNumber(world);
 
         var level = new GameObject(world, nameof(LevelManager)).AddComponent<LevelManager>();
         var targets = CameraRig(world, out var cameraRoot);
@@ -34,6 +35,16 @@ public static class GameplayScene
         Team(world);
         new GameObject(world, TapRootName).AddComponent<TapManager>();
         new GameObject(world, ComboRootName).AddComponent<ComboManager>();
+    }
+
+    // The library names the damage number's template; the battle builds it in code, so it is registered here under
+    // that name (without it no blow would show its number).
+    static void RegisterDamageNumber(World world)
+    {
+        var popup = Oriel.Library.LibraryGeneric.Instance?.damagePopup;
+        var templates = world.Assets?.Templates;
+        if (templates == null || popup is not { IsSet: true } || templates.Contains(popup.Name)) return;
+        templates.RegisterTemplate(BattleTemplates.DamagePopUp(popup.Name));
     }
 
     static TargetGroup CameraRig(World world, out GameObject root)
