@@ -52,6 +52,21 @@ public class ServicesGameServicesTests
     }
 
     [Fact]
+    public void Changes_close_after_a_write_wait_for_the_write_interval()
+    {
+        using var folder = new TempFolder();
+        var host = new HeadlessHost();
+        var services = Open(host, folder);
+        services.ReportProgress("Demons Hunter", 10);
+        host.RunFrame();
+        services.ReportProgress("Demons Hunter", 30);
+        host.RunFrame();
+        Assert.Equal(10, Open(new HeadlessHost(), folder).GetAchievements()[0].Percent);
+        host.RunSeconds(services.WriteInterval);
+        Assert.Equal(30, Open(new HeadlessHost(), folder).GetAchievements()[0].Percent);
+    }
+
+    [Fact]
     public void A_damaged_file_is_moved_aside_and_read_as_empty()
     {
         using var folder = new TempFolder();
@@ -104,7 +119,7 @@ public class ServicesGameServicesTests
         Assert.Equal(new long?[] { null, 100, 200 }, answers);
 
         services.ReportScore("Leaderboard", 50);
-        host.RunFrame();
+        host.Quit();
         var nextRun = new HeadlessHost();
         var reopened = Open(nextRun, folder);
         Assert.Equal(new long[] { 300, 200, 100, 50 }, reopened.GetTopEntries("Leaderboard").Select(e => e.Score));

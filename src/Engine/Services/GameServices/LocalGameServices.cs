@@ -166,7 +166,21 @@ public sealed class LocalGameServices : IGameServices, IServiceTick
         }
     }
 
-    void IServiceTick.Tick(World world) => Flush();
+    /// <summary>
+    /// Unscaled seconds between two writes of the file: progress moves with every tap and kill, and a write a
+    /// frame would put a disk sync into the fight. The last changes are written on quit.
+    /// </summary>
+    public float WriteInterval { get; set; } = 2f;
+
+    float _lastWrite = float.NegativeInfinity;
+
+    void IServiceTick.Tick(World world)
+    {
+        float now = world.Time.UnscaledTimeSinceStart;
+        if (now - _lastWrite < WriteInterval) return;
+        _lastWrite = now;
+        Flush();
+    }
 
     void MarkDirty()
     {
