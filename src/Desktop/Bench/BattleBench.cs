@@ -62,7 +62,19 @@ public static class BattleBench
         }
     }
 
-    readonly record struct BattleRun(BattleOutcome outcome, double setupSeconds, double fightSeconds, int fightFrames);
+    readonly record struct BattleRun(BattleOutcome outcome, double setupSeconds, double fightSeconds, int fightFrames, FrameSpread spread);
+
+    /// <summary>How the fight's frames spread: a few slow ones (first uses, loads) weigh on the mean the steady frame does not show.</summary>
+    readonly record struct FrameSpread(double medianMicros, double p90Micros, double slowestMillis)
+    {
+        public static FrameSpread Of(Span<long> ticks)
+        {
+            if (ticks.IsEmpty) return default;
+            ticks.Sort();
+            double us = 1e6 / Stopwatch.Frequency;
+            return new FrameSpread(ticks[ticks.Length / 2] * us, ticks[ticks.Length * 9 / 10] * us, ticks[^1] * us / 1000.0);
+        }
+    }
 
     /// <summary>One battle with the simulated player: wall time to enter it, and wall time and frames from the fight's start to its end view.</summary>
     static BattleRun Timed(string content, string data, BattleCatalogue catalogue, BattleRequest request, int seed)
@@ -76,16 +88,18 @@ public static class BattleBench
         double setup = Stopwatch.GetElapsedTime(start).TotalSeconds;
         long fight = Stopwatch.GetTimestamp();
         int frames = 0;
+        var ticks = new long[max];
         while (watch.Outcome == null && frames < max)
         {
+            long t0 = Stopwatch.GetTimestamp();
             host.RunFrame();
-            frames++;
+            ticks[frames++] = Stopwatch.GetTimestamp() - t0;
         }
         double fightSeconds = Stopwatch.GetElapsedTime(fight).TotalSeconds;
         host.Quit();
         var data0 = request.Battle;
         var outcome = watch.Outcome ?? new BattleOutcome(data0.caseIdIdentifier ?? data0.Name, request.Difficulty, false, BattleSimulator.MaxGameSeconds, 0);
-        return new BattleRun(outcome, setup, fightSeconds, frames);
+        return new BattleRun(outcome, setup, fightSeconds, frames, FrameSpread.Of(ticks.AsSpan(0, frames)));
     }
 
     /// <summary>
@@ -134,6 +148,7 @@ public static class BattleBench
         output.WriteLine(string.Format(c, "  {0} in {1:F1} s game time, {2} monsters killed", outcome.Victory ? "victory" : "defeat", outcome.Seconds, outcome.MonstersKilled));
         output.WriteLine(string.Format(c, "  entering      {0,8:F3} s wall time (content, scenes, loading screen)", run.setupSeconds));
         output.WriteLine(string.Format(c, "  the fight     {0,8:F3} s wall time for {1} frames, {2:F1} s game time, {3:F1} us a frame", run.fightSeconds, run.fightFrames, game, run.fightSeconds * 1e6 / Math.Max(1, run.fightFrames)));
+        output.WriteLine(string.Format(c, "  frames        median {0:F1} us, 90th percentile {1:F1} us, slowest {2:F1} ms", run.spread.medianMicros, run.spread.p90Micros, run.spread.slowestMillis));
         output.WriteLine(string.Format(c, "  speed         {0,8:F0} x real time  ({1} the goal of at least {2:F0} x)", speed, speed >= SpeedGoal ? "within" : "UNDER", SpeedGoal));
         if (frames == 0) output.WriteLine("  allocations   the fight never ran, nothing measured");
         else output.WriteLine(string.Format(c, "  allocations   {0} bytes over {1} running frames without taps, {2:F1} bytes a frame  ({3})",
