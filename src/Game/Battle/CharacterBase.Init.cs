@@ -27,11 +27,14 @@ public partial class CharacterBase
         }
     }
 
-    // An employee's combo shouts are synthesised now, while the battle loads, not in the frame its first combo fires.
+    // An employee's combo shouts and its combo file's patterns and cues are made now, while the battle loads, not
+    // in the frames its card builds the overlay and its first combo fires.
     void PrepareComboShouts()
     {
         if (characterSetup is not { isEnemy: false }) return;
         foreach (var line in characterSetup.audioComboList) line.Resolve<Engine.Audio.AudioClip>();
+        if (characterSetup.comboAnimationReference is not { IsSet: true } reference || World.Assets == null) return;
+        if (World.Assets.TryLoad<ComboSetup>(reference.Name, out var combo, out _) && combo != null) ComboOverlay.Prepare(combo);
     }
 
     void InitHealth()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Engine;
+using Engine.Audio;
 using Engine.Rendering;
 using Engine.UI;
 using Wraithwatch.Data;
@@ -50,6 +51,31 @@ public static class ComboOverlay
         return player;
     }
 
+    /// <summary>
+    /// Paints <paramref name="combo"/>'s pattern layers into the shared cache and finds its sound clips, so the
+    /// battle's loading pays for them rather than the frame the overlay is built or first plays.
+    /// </summary>
+    public static void Prepare(ComboSetup combo)
+    {
+        for (int i = 0; i < combo.layers.Count; i++)
+            if (combo.layers[i].kind == ComboLayerKind.PATTERN) PatternFrames(combo, combo.layers[i], i, out _, out _);
+        foreach (var cue in combo.sounds) cue.sound?.Resolve<AudioClip>();
+    }
+
+    // The layer's painted frames at its pixel size, painted now unless the cache already has them.
+    static Sprite[] PatternFrames(ComboSetup combo, ComboLayer layer, int index, out int w, out int h)
+    {
+        int pixel = Math.Max(1, layer.pixel);
+        w = (int)MathF.Ceiling(layer.size.X / pixel);
+        h = (int)MathF.Ceiling(layer.size.Y / pixel);
+        if (!s_painted.TryGetValue(layer, out var frames) || frames[0].Region.Width != w || frames[0].Region.Height != h)
+        {
+            frames = ComboPatterns.Paint(layer, combo.colors, combo.seed + index * 7919, Math.Max(1, w), Math.Max(1, h));
+            s_painted.AddOrUpdate(layer, frames);
+        }
+        return frames;
+    }
+
     static ComboTrack? BuildLayer(RectTransform stage, ComboSetup combo, ComboLayer layer, int index, RenderTexture? livePortrait)
     {
         var name = layer.name.Length > 0 ? layer.name : $"{layer.kind}_{index}";
@@ -62,12 +88,7 @@ public static class ComboOverlay
             case ComboLayerKind.PATTERN:
             {
                 int pixel = Math.Max(1, layer.pixel);
-                int w = (int)MathF.Ceiling(layer.size.X / pixel), h = (int)MathF.Ceiling(layer.size.Y / pixel);
-                if (!s_painted.TryGetValue(layer, out var frames) || frames[0].Region.Width != w || frames[0].Region.Height != h)
-                {
-                    frames = ComboPatterns.Paint(layer, combo.colors, combo.seed + index * 7919, Math.Max(1, w), Math.Max(1, h));
-                    s_painted.AddOrUpdate(layer, frames);
-                }
+                var frames = PatternFrames(combo, layer, index, out int w, out int h);
                 var image = ImageAt(stage, name, frames[0], layer.color, new Rect(layer.at.X, layer.at.Y, w * pixel, h * pixel));
                 return new ComboTrack(image.RectTransform, image, layer.keys, 0, frames, layer.fps, layer.loop);
             }
