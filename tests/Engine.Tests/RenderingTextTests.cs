@@ -63,6 +63,17 @@ public class RenderingTextTests
         kit.Draw();
         Assert.Equal(300f, Assert.Single(kit.Records(DrawKind.Text)).Area.Width);
 
+        // From one line to two and back: the line array a single line reuses must not keep the second.
+        mesh.Text = "1\n22";
+        kit.Draw();
+        Assert.Equal(["1", "22"], kit.Records(DrawKind.Text).Select(l => l.Text));
+        mesh.Text = "4";
+        kit.Draw();
+        Assert.Equal("4", Assert.Single(kit.Records(DrawKind.Text)).Text);
+        mesh.Text = "5";
+        kit.Draw();
+        Assert.Equal("5", Assert.Single(kit.Records(DrawKind.Text)).Text);
+
         mesh.Text = "";
         kit.Draw();
         Assert.Empty(kit.Records(DrawKind.Text));

@@ -32,7 +32,10 @@ public sealed class TextMesh : Renderer, IHasAlpha
             value ??= "";
             if (value == _text) return;
             _text = value;
-            _lines = value.Split('\n');
+            // A one-line text keeps its line array, so a number that changes every hit allocates nothing.
+            if (value.Contains('\n')) _lines = value.Split('\n');
+            else if (_lines.Length == 1) _lines[0] = value;
+            else _lines = [value];
             if (_lineWidths.Length < _lines.Length) _lineWidths = new float[_lines.Length];
             _measuredDevice = null;
         }
