@@ -76,10 +76,8 @@ internal static class ScreenParts
     }
 
     /// <summary>The translation of a screen term when the game's tables have it, else the built-in English text.</summary>
-    public static string Term(World world, string term, string english) =>
-        world.GetService<ILocalization>() is { } loc && loc.TryTranslate(term, out var text) ? text : english;
+    public static string Term(World world, string term, string english) => LocalizedText.Term(world, term, english);
 
     /// <summary>A catalogue text that may be a localisation term: translated when it is one, shown as it is otherwise.</summary>
-    public static string Maybe(World world, string textOrTerm) =>
-        world.GetService<ILocalization>() is { } loc && loc.TryTranslate(textOrTerm, out var text) ? text : textOrTerm;
+    public static string Maybe(World world, string textOrTerm) => LocalizedText.Maybe(world, textOrTerm);
 }

@@ -21,8 +21,7 @@ public static class HudParts
     }
 
     /// <summary>The term in the player's language when the game's tables have it, else the English text given.</summary>
-    public static string Term(World world, string term, string english) =>
-        world.GetService<ILocalization>() is { } localization && localization.TryTranslate(term, out var text) ? text : english;
+    public static string Term(World world, string term, string english) => LocalizedText.Term(world, term, english);
 
     public static Text Text(RectTransform parent, string name, string content, float size, Color color, Rect at, Alignment alignment = Alignment.MiddleCenter)
     {

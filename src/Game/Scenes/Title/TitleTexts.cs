@@ -23,9 +23,8 @@ internal static class TitleTexts
 
     public static string Get(World world, string term)
     {
-        if (world.GetService<ILocalization>() is { } localization && localization.TryTranslate(term, out var text)) return text;
         var language = world.GetService<LaunchSettings>()?.Language ?? LaunchSettings.English;
         var (en, pt) = s_terms[term];
-        return language == LaunchSettings.Portuguese ? pt : en;
+        return LocalizedText.Term(world, term, language == LaunchSettings.Portuguese ? pt : en);
     }
 }
