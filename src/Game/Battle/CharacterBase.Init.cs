@@ -18,7 +18,7 @@ public partial class CharacterBase
         if (agent != null) agent.Enabled = false;
         foreach (var ability in abilities) ability.Init(this);
         InitHealth();
-        PrepareComboShouts();
+        PrepareCombo();
         if (isBoss && health != null)
         {
             _onBossDamage ??= OnBossDamage;
@@ -29,7 +29,7 @@ public partial class CharacterBase
 
     // An employee's combo shouts and its combo file's patterns and cues are made now, while the battle loads, not
     // in the frames its card builds the overlay and its first combo fires.
-    void PrepareComboShouts()
+    void PrepareCombo()
     {
         if (characterSetup is not { isEnemy: false }) return;
         foreach (var line in characterSetup.audioComboList) line.Resolve<Engine.Audio.AudioClip>();
