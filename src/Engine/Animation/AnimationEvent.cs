@@ -22,9 +22,6 @@ public sealed class AnimationEvent
     public float FloatParameter { get; init; }
     public int IntParameter { get; init; }
 
-    // The boxed argument of each parameter kind, made once so firing allocates nothing.
-    internal object?[]? StringArgs, FloatArgs, IntArgs, EventArgs;
-
     /// <summary>Set once the missing receiver has been reported, so a looping clip does not flood the log.</summary>
     internal bool ReportedNoReceiver { get; set; }
 }

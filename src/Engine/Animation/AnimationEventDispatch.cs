@@ -7,12 +7,10 @@ namespace Engine.Animation;
 /// <summary>Calls an animation event: its callback, or its method by name on the animated object's components.</summary>
 internal static class AnimationEventDispatch
 {
-    enum Argument { None, String, Float, Int, Event }
-
     const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     // Shared by every world; test worlds run on parallel threads.
-    static readonly ConcurrentDictionary<(Type, string), (MethodInfo? method, Argument argument)> s_methods = new();
+    static readonly ConcurrentDictionary<(Type, string), NamedCall?> s_methods = new();
 
     public static void Fire(AnimationEvent e, GameObject target, AnimationClip clip)
     {
@@ -30,16 +28,16 @@ internal static class AnimationEventDispatch
         {
             var c = components[i];
             if (!c.IsAlive || c.IsDestroyPending) continue;
-            var (method, argument) = Resolve(c.GetType(), e.FunctionName);
-            if (method == null) continue;
+            var call = Resolve(c.GetType(), e.FunctionName);
+            if (call == null) continue;
             received = true;
             try
             {
-                method.Invoke(c, Arguments(e, argument));
+                call.Call(c, e);
             }
-            catch (TargetInvocationException ex)
+            catch (Exception ex)
             {
-                Log.Error($"animation event {c.GetType().Name}.{e.FunctionName} of clip '{clip.Name}' failed: {ex.InnerException}");
+                Log.Error($"animation event {c.GetType().Name}.{e.FunctionName} of clip '{clip.Name}' failed: {ex}");
             }
         }
         if (!received && !e.ReportedNoReceiver)
@@ -49,25 +47,15 @@ internal static class AnimationEventDispatch
         }
     }
 
-    static object?[]? Arguments(AnimationEvent e, Argument argument) => argument switch
-    {
-        Argument.String => e.StringArgs ??= new object?[] { e.StringParameter },
-        Argument.Float => e.FloatArgs ??= new object?[] { e.FloatParameter },
-        Argument.Int => e.IntArgs ??= new object?[] { e.IntParameter },
-        Argument.Event => e.EventArgs ??= new object?[] { e },
-        _ => null,
-    };
-
     // A parameterless method first (found the way delayed calls find theirs), else one taking a single argument.
-    static (MethodInfo?, Argument) Resolve(Type type, string name)
+    static NamedCall? Resolve(Type type, string name)
     {
         if (s_methods.TryGetValue((type, name), out var cached)) return cached;
-        (MethodInfo?, Argument) found = (InvokeScheduler.Resolve(type, name), Argument.None);
-        if (found.Item1 == null) found = ResolveWithArgument(type, name);
-        return s_methods[(type, name)] = found;
+        var method = InvokeScheduler.Resolve(type, name) ?? ResolveWithArgument(type, name);
+        return s_methods[(type, name)] = method != null ? NamedCall.For(method) : null;
     }
 
-    static (MethodInfo?, Argument) ResolveWithArgument(Type type, string name)
+    static MethodInfo? ResolveWithArgument(Type type, string name)
     {
         for (var t = type; t != null; t = t.BaseType)
         {
@@ -76,14 +64,10 @@ internal static class AnimationEventDispatch
                 if (m.Name != name || m.IsGenericMethodDefinition) continue;
                 var p = m.GetParameters();
                 if (p.Length != 1) continue;
-                var kind = p[0].ParameterType == typeof(string) ? Argument.String
-                    : p[0].ParameterType == typeof(float) ? Argument.Float
-                    : p[0].ParameterType == typeof(int) ? Argument.Int
-                    : p[0].ParameterType == typeof(AnimationEvent) ? Argument.Event
-                    : (Argument?)null;
-                if (kind is Argument k) return (m, k);
+                var type0 = p[0].ParameterType;
+                if (type0 == typeof(string) || type0 == typeof(float) || type0 == typeof(int) || type0 == typeof(AnimationEvent)) return m;
             }
         }
-        return (null, Argument.None);
+        return null;
     }
 }

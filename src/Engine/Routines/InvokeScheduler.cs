@@ -9,7 +9,7 @@ internal sealed class InvokeScheduler
     {
         public Component Owner = null!;
         public string Method = "";
-        public MethodInfo? Target;
+        public NamedCall? Target;
         public float Due;
         public float Repeat;
         public bool Cancelled;
@@ -17,6 +17,7 @@ internal sealed class InvokeScheduler
 
     // Shared by every world; worlds on other threads (parallel tests) fill it too.
     static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string), MethodInfo?> s_methods = new();
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string), NamedCall?> s_calls = new();
 
     readonly World _world;
     readonly List<Entry> _entries = new();
@@ -28,7 +29,7 @@ internal sealed class InvokeScheduler
 
     public void Schedule(Component owner, string method, float seconds, float repeat)
     {
-        var target = Resolve(owner.GetType(), method);
+        var target = Call(owner.GetType(), method);
         if (target == null)
         {
             Log.Warning($"Trying to Invoke method: {owner.GetType().Name}.{method} couldn't be called.");
@@ -71,11 +72,11 @@ internal sealed class InvokeScheduler
             if (e.Repeat > 0) e.Due += e.Repeat; else e.Cancelled = true;
             try
             {
-                e.Target!.Invoke(e.Owner, null);
+                e.Target!.Call(e.Owner, null);
             }
-            catch (TargetInvocationException ex)
+            catch (Exception ex)
             {
-                Log.Error($"invoked {e.Owner.GetType().Name}.{e.Method} failed: {ex.InnerException}");
+                Log.Error($"invoked {e.Owner.GetType().Name}.{e.Method} failed: {ex}");
             }
         }
         _buffer.Clear();
@@ -89,6 +90,13 @@ internal sealed class InvokeScheduler
             _free.Push(e);
         }
         _entries.RemoveRange(kept, _entries.Count - kept);
+    }
+
+    static NamedCall? Call(Type type, string name)
+    {
+        if (s_calls.TryGetValue((type, name), out var cached)) return cached;
+        var method = Resolve(type, name);
+        return s_calls[(type, name)] = method != null ? NamedCall.For(method) : null;
     }
 
     /// <summary>The parameterless instance method of that name on the type or a base type; also used by animation events.</summary>
