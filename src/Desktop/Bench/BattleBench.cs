@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Engine;
 using Engine.Hosting;
+using Wraithwatch.App;
 using Wraithwatch.Battle;
 using Wraithwatch.Data;
 using Wraithwatch.Desktop.CommandLine;
@@ -76,7 +77,10 @@ public static class BattleBench
         }
     }
 
-    /// <summary>One battle with the simulated player: wall time to enter it, and wall time and frames from the fight's start to its end view.</summary>
+    /// <summary>
+    /// One battle with the simulated player: wall time to enter it (content, scenes, the loading screen until it has
+    /// faded out), and wall time and frames from there to its end view.
+    /// </summary>
     static BattleRun Timed(string content, string data, BattleCatalogue catalogue, BattleRequest request, int seed)
     {
         long start = Stopwatch.GetTimestamp();
@@ -84,7 +88,8 @@ public static class BattleBench
         var host = new HeadlessHost(world, BattleSimulator.Step);
         AutoplayPlayer.Install(world, AutoplayPlayer.DefaultTapRate);
         int max = (int)(BattleSimulator.MaxGameSeconds / BattleSimulator.Step);
-        host.RunUntil(() => LevelManager.Instance?.characterGroup != null, max);
+        // The fight starts once the loading screen has faded out; the bodies arrive behind its outro.
+        host.RunUntil(() => LevelManager.Instance?.characterGroup != null && LoadingManager.Instance is not { IsShowing: true }, max);
         double setup = Stopwatch.GetElapsedTime(start).TotalSeconds;
         long fight = Stopwatch.GetTimestamp();
         int frames = 0;

@@ -22,6 +22,9 @@ public sealed class LoadingManager : Singleton<LoadingManager>
     /// <summary>True from the intro until the outro.</summary>
     public bool IsCovering { get; private set; }
 
+    /// <summary>True until the outro has faded out: the player sees what is behind only then.</summary>
+    public bool IsShowing => IsCovering || view != null && view.IsShowing;
+
     public void Show(Action? work)
     {
         callback = work;

@@ -35,6 +35,9 @@ public sealed class LoadingScreenView : Component
 
     public void PlayOutro() => _target = 0f;
 
+    /// <summary>Any part of the screen still drawn: covering, or fading in or out.</summary>
+    public bool IsShowing => _target > 0f || group != null && group.Alpha > 0f;
+
     protected override void Update()
     {
         float dt = Time.UnscaledDeltaTime;
