@@ -173,6 +173,7 @@ public class PersistenceSaveStoreTests
         using var temp = new TempFolder();
         var store = new SaveStore(temp.Path);
         store.Save("k", 1, name);
+        BackgroundWrites.Flush();
         Assert.True(File.Exists(Path.Combine(temp.Path, onDisk)));
         Assert.Equal(1, new SaveStore(temp.Path).Load("k", 0, name));
     }

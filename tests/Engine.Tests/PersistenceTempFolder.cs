@@ -18,6 +18,8 @@ public sealed class TempFolder : IDisposable
 
     public void Dispose()
     {
+        // A write still on its way would bring the folder back.
+        Engine.Save.BackgroundWrites.Flush();
         try { Directory.Delete(Path, recursive: true); }
         catch (IOException) { }
     }

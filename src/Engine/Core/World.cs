@@ -150,6 +150,8 @@ public sealed partial class World
         IsQuitting = true;
         Lifecycle.Broadcast(s_quit);
         Quitting?.Invoke();
+        // What the quit handlers saved is on disk before the host closes.
+        Save.BackgroundWrites.Drain();
     }
 
     // Objects

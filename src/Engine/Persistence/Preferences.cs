@@ -1,10 +1,13 @@
+using System.Buffers;
+using System.Text.Json;
+
 namespace Engine.Save;
 
 /// <summary>
 /// Small persistent settings and flags: integers, floats and texts under string keys, in one JSON file of the
-/// data folder. Every change is written at once through <see cref="AtomicFile"/> (the file is a few hundred
-/// bytes and changes only on player actions), so a crash never loses a flag; <see cref="Save"/> retries a write
-/// that failed. A key holds one type: reading it as another type gives the default, setting it as another
+/// data folder. Every change is handed to <see cref="BackgroundWrites"/> at once (the file is a few hundred bytes
+/// and changes only on player actions), so a crash never loses a flag and the frame never waits on the disk;
+/// <see cref="Save"/> retries a write that failed, and so does quitting. A key holds one type: reading it as another type gives the default, setting it as another
 /// type replaces it. A damaged file is moved aside and the game starts from empty preferences.
 /// </summary>
 public sealed class Preferences
@@ -12,6 +15,11 @@ public sealed class Preferences
     public const string DefaultFileName = "preferences.json";
 
     readonly Dictionary<string, PreferenceValue> _values;
+    readonly BackgroundFile _file;
+    // Reused by every write.
+    readonly ArrayBufferWriter<byte> _buffer = new(256);
+    Utf8JsonWriter? _json;
+    // A change not yet handed to the writer.
     bool _dirty;
 
     public Preferences(DataPaths paths) : this(paths.GetPath(DefaultFileName)) { }
@@ -19,6 +27,7 @@ public sealed class Preferences
     public Preferences(string path)
     {
         FilePath = Path.GetFullPath(path);
+        _file = BackgroundWrites.For(FilePath, static (file, reason) => $"cannot write preferences to {file}: {reason}; keeping the change in memory");
         _values = PreferencesFile.Read(FilePath);
     }
 
@@ -53,10 +62,10 @@ public sealed class Preferences
         Changed();
     }
 
-    /// <summary>Writes the file if a change has not reached the disk yet (only after a failed write).</summary>
+    /// <summary>Writes the file again if the newest write failed.</summary>
     public void Save()
     {
-        if (_dirty) Write();
+        if (_dirty || _file.Failed) Write();
     }
 
     bool Find(string key, PreferenceKind kind, out PreferenceValue value) =>
@@ -77,15 +86,13 @@ public sealed class Preferences
 
     void Write()
     {
-        try
-        {
-            AtomicFile.WriteAllBytes(FilePath, PreferencesFile.Serialize(_values));
-            _dirty = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"cannot write preferences to {FilePath}: {e.Message}; keeping the change in memory");
-        }
+        _buffer.ResetWrittenCount();
+        if (_json == null) _json = new Utf8JsonWriter(_buffer, new JsonWriterOptions { Indented = true });
+        else _json.Reset(_buffer);
+        PreferencesFile.Serialize(_values, _json);
+        _json.Flush();
+        _file.Write(_buffer.WrittenSpan);
+        _dirty = false;
     }
 
     static string CheckKey(string key) => key ?? throw new ArgumentNullException(nameof(key));

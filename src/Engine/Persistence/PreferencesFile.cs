@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Text.Json;
 
 namespace Engine.Save;
@@ -15,6 +14,8 @@ static class PreferencesFile
     public static Dictionary<string, PreferenceValue> Read(string path)
     {
         var values = new Dictionary<string, PreferenceValue>();
+        // A write of ours may still be on its way to the disk.
+        BackgroundWrites.WaitFor(path);
         byte[] bytes;
         try
         {
@@ -87,18 +88,14 @@ static class PreferencesFile
         return text is "NaN" or "Infinity" or "-Infinity";
     }
 
-    public static ReadOnlySpan<byte> Serialize(Dictionary<string, PreferenceValue> values)
+    /// <summary>Writes the whole file into <paramref name="writer"/>; the caller flushes it.</summary>
+    public static void Serialize(Dictionary<string, PreferenceValue> values, Utf8JsonWriter writer)
     {
-        var buffer = new ArrayBufferWriter<byte>(256);
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            writer.WriteStartObject();
-            WriteSection(writer, Ints, PreferenceKind.Int, values);
-            WriteSection(writer, Floats, PreferenceKind.Float, values);
-            WriteSection(writer, Strings, PreferenceKind.String, values);
-            writer.WriteEndObject();
-        }
-        return buffer.WrittenSpan;
+        writer.WriteStartObject();
+        WriteSection(writer, Ints, PreferenceKind.Int, values);
+        WriteSection(writer, Floats, PreferenceKind.Float, values);
+        WriteSection(writer, Strings, PreferenceKind.String, values);
+        writer.WriteEndObject();
     }
 
     static void WriteSection(Utf8JsonWriter writer, string name, PreferenceKind kind, Dictionary<string, PreferenceValue> values)

@@ -7,8 +7,17 @@ namespace Engine.Save;
 sealed class SaveDocument
 {
     public readonly Dictionary<string, JsonElement> Values = new();
+    readonly BackgroundFile _file;
+    // Reused by every write of this file.
+    readonly ArrayBufferWriter<byte> _buffer = new(4096);
+    Utf8JsonWriter? _json;
 
-    public SaveDocument(string path) => Path = path;
+    public SaveDocument(string path)
+    {
+        Path = path;
+        _file = BackgroundWrites.For(path, static (file, reason) =>
+            $"cannot write the save file {file}: {reason}; the values stay in memory and the next save tries again");
+    }
 
     public string Path { get; }
 
@@ -18,13 +27,18 @@ sealed class SaveDocument
     /// <summary>A copy of the file was kept aside this session because one of its values did not read.</summary>
     public bool KeptAside { get; set; }
 
-    /// <summary>Changed since the last successful write.</summary>
+    /// <summary>Changed since the last write was handed over.</summary>
     public bool Dirty { get; set; }
+
+    /// <summary>Changed, or the newest write failed: the next save writes it again.</summary>
+    public bool NeedsWrite => Dirty || _file.Failed;
 
     /// <summary>Reads the file; a missing, unreadable or damaged file gives an empty document (a damaged one is moved aside).</summary>
     public static SaveDocument Read(string path)
     {
         var doc = new SaveDocument(path);
+        // A write of ours may still be on its way to the disk.
+        BackgroundWrites.WaitFor(path);
         byte[] bytes;
         try
         {
@@ -56,30 +70,21 @@ sealed class SaveDocument
         return doc;
     }
 
-    /// <summary>Writes the whole file in one atomic step; false (and logged) when the disk refused.</summary>
-    public bool Write()
+    /// <summary>Hands the whole file to the background writer, which writes it in one atomic step (and logs a failure).</summary>
+    public void Write()
     {
-        var buffer = new ArrayBufferWriter<byte>(4096);
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        _buffer.ResetWrittenCount();
+        if (_json == null) _json = new Utf8JsonWriter(_buffer, new JsonWriterOptions { Indented = true });
+        else _json.Reset(_buffer);
+        _json.WriteStartObject();
+        foreach (var (key, value) in Values)
         {
-            writer.WriteStartObject();
-            foreach (var (key, value) in Values)
-            {
-                writer.WritePropertyName(key);
-                value.WriteTo(writer);
-            }
-            writer.WriteEndObject();
+            _json.WritePropertyName(key);
+            value.WriteTo(_json);
         }
-        try
-        {
-            AtomicFile.WriteAllBytes(Path, buffer.WrittenSpan);
-            Dirty = false;
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"cannot write the save file {Path}: {e.Message}; the values stay in memory and the next save tries again");
-            return false;
-        }
+        _json.WriteEndObject();
+        _json.Flush();
+        _file.Write(_buffer.WrittenSpan);
+        Dirty = false;
     }
 }

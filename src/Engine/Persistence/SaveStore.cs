@@ -6,7 +6,8 @@ namespace Engine.Save;
 /// The key-value save store: values of any serialisable type under string keys, in named files of the save folder
 /// or in the default file. Each value is its own JSON member, so a value that no longer reads as its type falls back
 /// to the default without hiding the others. Files are read once and kept in memory; a save call writes its file
-/// once, atomically, and a <see cref="BeginBatch"/> scope writes each changed file once at its end. A damaged file
+/// once, atomically, through <see cref="BackgroundWrites"/>, and a <see cref="BeginBatch"/> scope writes each changed
+/// file once at its end, the files of one batch landing in order. A damaged file
 /// is moved aside, logged and treated as absent. Main thread only; the store owns its folder.
 /// </summary>
 public sealed class SaveStore
@@ -72,6 +73,7 @@ public sealed class SaveStore
         {
             Log.Warning($"'{key}' in {doc.Path} does not read as a {typeof(T).Name} ({e.Message}); using the default");
             // The caller's next save replaces the value: keep the file as it is on disk, once a session.
+            if (!doc.KeptAside) BackgroundWrites.WaitFor(doc.Path);
             if (!doc.KeptAside && File.Exists(doc.Path)) doc.KeptAside = AtomicFile.CopyAside(doc.Path, $"'{key}' is not a {typeof(T).Name}") != null;
             return false;
         }
@@ -100,6 +102,8 @@ public sealed class SaveStore
         _files.Remove(path);
         try
         {
+            // A pending write would bring the file back.
+            BackgroundWrites.WaitFor(path);
             File.Delete(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -118,8 +122,9 @@ public sealed class SaveStore
     /// <summary>Writes every file with changes that have not reached the disk (after a failed write, or inside a batch).</summary>
     public void Flush()
     {
-        foreach (var doc in _files.Values)
-            if (doc.Dirty) doc.Write();
+        using (BackgroundWrites.Together())
+            foreach (var doc in _files.Values)
+                if (doc.NeedsWrite) doc.Write();
     }
 
     SaveDocument Document(string? file)

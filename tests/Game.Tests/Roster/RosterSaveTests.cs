@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Save;
 using Oriel.Save;
 using Wraithwatch.Data;
 using Wraithwatch.Game.Tests.Core;
@@ -145,6 +146,7 @@ public sealed class RosterSaveTests : IDisposable
         rig.Progression.CompletBattle(rig.BattleAt(0), Difficult.NORMAL);
         rig.Hire("Medium_Cy");
         rig.Manager!.SaveAll();
+        BackgroundWrites.Flush();
         File.WriteAllText(_folder.PathOf(SaveStepFiles.Roster), "{ \"chars\": [ {\"key\": ");
 
         var next = Reboot();

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Engine;
+using Engine.Save;
 using Oriel.Save;
 using Wraithwatch.Data;
 using Wraithwatch.Game.Tests.Core;
@@ -39,6 +40,7 @@ public sealed class RobustnessFuzzTests : IDisposable
         rig.OwnPiece("Hat_Red", TierType.LEGENDARY);
         rig.Manager!.SaveAll();
 
+        BackgroundWrites.Flush();
         _defaultFile = File.ReadAllBytes(_folder.PathOf());
         _rosterFile = File.ReadAllBytes(_folder.PathOf(SaveStepFiles.Roster));
         var back = GameRig.Load(_folder.Boot());
@@ -78,6 +80,7 @@ public sealed class RobustnessFuzzTests : IDisposable
         for (int i = 0; i < MutationsPerFile; i++)
         {
             var (kind, damaged) = mutator.Next(original);
+            BackgroundWrites.Flush();
             foreach (var file in Directory.GetFiles(_folder.Store.Folder)) File.Delete(file);
             File.WriteAllBytes(_folder.PathOf(), damageDefault ? damaged : _defaultFile);
             File.WriteAllBytes(_folder.PathOf(SaveStepFiles.Roster), damageDefault ? _rosterFile : damaged);

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json.Nodes;
 using Engine;
+using Engine.Save;
 using Oriel.Save;
 using Wraithwatch.Data;
 using Wraithwatch.Game.Tests.Core;
@@ -85,6 +86,7 @@ public sealed class RobustnessStepTests : IDisposable
     {
         var (file, damage, coins, campaign, roster, aside) = s_cases[name];
         var path = _folder.PathOf(file.Length == 0 ? null : file);
+        BackgroundWrites.Flush();
         var original = File.ReadAllBytes(path);
         var damaged = damage?.Invoke(original);
         if (damaged == null) File.Delete(path);

@@ -38,6 +38,7 @@ public sealed class SaveFolder : IDisposable
     /// <summary>The save files on disk, by name, sorted.</summary>
     public string[] SaveFiles()
     {
+        BackgroundWrites.Flush();
         var names = Directory.GetFiles(Store.Folder).Select(Path.GetFileName).ToArray();
         Array.Sort(names);
         return names!;
@@ -45,6 +46,8 @@ public sealed class SaveFolder : IDisposable
 
     public void Dispose()
     {
+        // A write still on its way would bring the folder back.
+        BackgroundWrites.Flush();
         try { Directory.Delete(Root, recursive: true); }
         catch (IOException) { }
     }

@@ -86,6 +86,8 @@ internal sealed class GameServicesState
     public static GameServicesState? Load(string path)
     {
         string text;
+        // A write of ours may still be on its way to the disk.
+        BackgroundWrites.WaitFor(path);
         try
         {
             if (!File.Exists(path)) return new GameServicesState();

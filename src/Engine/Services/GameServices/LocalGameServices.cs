@@ -4,7 +4,8 @@ namespace Engine.Services;
 
 /// <summary>
 /// Achievements and leaderboards kept on this machine in game-services.json in the data folder. Changes are
-/// written atomically by the service loop, at most once per frame, and when the world quits.
+/// handed to <see cref="BackgroundWrites"/> by the service loop, at most every <see cref="WriteInterval"/>, and when
+/// the world quits; a write that failed is tried again with the next change or at quit.
 /// </summary>
 public sealed class LocalGameServices : IGameServices, IServiceTick
 {
@@ -18,11 +19,12 @@ public sealed class LocalGameServices : IGameServices, IServiceTick
     readonly HashSet<string> _warnedUnknown = new();
     readonly GameServicesState _state;
     readonly bool _canWrite;
+    // A change not yet handed to the writer.
     bool _dirty;
-    // Reused by every write, with the paths worked out once.
+    // Reused by every write.
     readonly System.Buffers.ArrayBufferWriter<byte> _buffer = new();
     System.Text.Json.Utf8JsonWriter? _writer;
-    readonly string _fullPath, _tempPath;
+    readonly BackgroundFile _file;
 
     public LocalGameServices(World world, string dataFolder, IEnumerable<AchievementDefinition> achievements,
         IEnumerable<LeaderboardDefinition>? leaderboards = null)
@@ -30,8 +32,8 @@ public sealed class LocalGameServices : IGameServices, IServiceTick
         _world = world;
         _loop = ServiceLoop.Of(world);
         FilePath = Path.Combine(dataFolder, FileName);
-        _fullPath = Path.GetFullPath(FilePath);
-        _tempPath = AtomicFile.TempPathOf(_fullPath);
+        _file = BackgroundWrites.For(FilePath, static (file, reason) =>
+            $"game services: cannot write {file} ({reason}); will try again with the next change");
         foreach (var a in achievements)
         {
             if (!_achievementsById.TryAdd(a.Id, a))
@@ -144,26 +146,19 @@ public sealed class LocalGameServices : IGameServices, IServiceTick
         else Screens.ShowLeaderboard(this);
     }
 
-    /// <summary>Writes pending changes now.</summary>
+    /// <summary>Hands pending changes (or a write that failed) to the background writer now.</summary>
     public void Flush()
     {
-        if (!_dirty) return;
+        if (!_dirty && !_file.Failed) return;
         _dirty = false;
         _loop.RemoveTick(this);
         if (!_canWrite) return;
-        try
-        {
-            _buffer.ResetWrittenCount();
-            if (_writer == null) _writer = new System.Text.Json.Utf8JsonWriter(_buffer, new System.Text.Json.JsonWriterOptions { Indented = true });
-            else _writer.Reset(_buffer);
-            _state.WriteJson(_writer);
-            _writer.Flush();
-            AtomicFile.WriteAllBytes(_fullPath, _tempPath, _buffer.WrittenSpan);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"game services: cannot write {FilePath} ({e.Message}); will try again with the next change");
-        }
+        _buffer.ResetWrittenCount();
+        if (_writer == null) _writer = new System.Text.Json.Utf8JsonWriter(_buffer, new System.Text.Json.JsonWriterOptions { Indented = true });
+        else _writer.Reset(_buffer);
+        _state.WriteJson(_writer);
+        _writer.Flush();
+        _file.Write(_buffer.WrittenSpan);
     }
 
     /// <summary>
