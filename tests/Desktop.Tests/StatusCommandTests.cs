@@ -46,6 +46,7 @@ public class StatusCommandTests
         {
             var paths = new DataPaths(data.FullName);
             new SaveStore(paths).Save("Gem", new Counter { name = "Gem", value = 31 });
+            BackgroundWrites.Flush();
             var save = Path.Combine(data.FullName, SaveStore.FolderName, "save.json");
             var before = File.ReadAllText(save);
 
@@ -53,6 +54,7 @@ public class StatusCommandTests
             Assert.Equal(0, GameLauncher.WriteStatus(paths, output));
 
             Assert.Equal("wallet: REAU=0 GEM=31 FRAGMENT=0", output.ToString().Split(Environment.NewLine)[0]);
+            BackgroundWrites.Flush();
             Assert.Equal(before, File.ReadAllText(save));
         }
         finally { data.Delete(true); }

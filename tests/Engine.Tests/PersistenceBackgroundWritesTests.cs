@@ -1,0 +1,176 @@
+using System.Text;
+using Engine.Hosting;
+using Engine.Save;
+using Engine.Services;
+
+namespace Engine.Tests;
+
+/// <summary>
+/// The background writer: order and coalescing, readers that wait for it, failures that keep the writer dirty, and
+/// the drain at quit. A Together scope keeps the worker from starting, so a test decides what is still pending.
+/// </summary>
+[Collection("Serial")]
+public class PersistenceBackgroundWritesTests
+{
+    static readonly Func<string, string, string> s_message = static (file, reason) => $"test write of {file} failed: {reason}";
+
+    static byte[] Text(string text) => Encoding.UTF8.GetBytes(text);
+
+    // A folder at the temporary file's place: the atomic write cannot make its temporary file.
+    static string Block(string path) => Directory.CreateDirectory(AtomicFile.TempPathOf(Path.GetFullPath(path))).FullName;
+
+    [Fact]
+    public void A_round_writes_each_file_once_with_its_newest_bytes_in_the_order_the_files_were_last_asked_for()
+    {
+        using var temp = new TempFolder();
+        using var log = new LogCapture();
+        var (a, b, c) = (temp.File("a.json"), temp.File("b.json"), temp.File("c.json"));
+        var blocks = new[] { Block(a), Block(b) };
+        var (fa, fb, fc) = (BackgroundWrites.For(a, s_message), BackgroundWrites.For(b, s_message), BackgroundWrites.For(c, s_message));
+
+        using (BackgroundWrites.Together())
+        {
+            fa.Write(Text("a1"));
+            fb.Write(Text("b1"));
+            fc.Write(Text("c1 with more bytes than the next"));
+            fa.Write(Text("a2"));
+            fc.Write(Text("c2"));
+            Assert.False(File.Exists(c));
+        }
+        BackgroundWrites.Flush();
+
+        // The failures show what was tried: a once and after b, since a was asked for again after b.
+        var tried = log.Lines.Where(l => l.Message.StartsWith("test write of ")).Select(l => Path.GetFileName(l.Message.Split(' ')[3])).ToArray();
+        Assert.Equal(new[] { "b.json", "a.json" }, tried);
+        Assert.True(fa.Failed && fb.Failed && !fc.Failed);
+        Assert.Equal("c2", File.ReadAllText(c));
+        Assert.Empty(temp.Matching("c.json.tmp"));
+
+        // Writes to one path asked faster than the disk land in order: the last one is what stays.
+        for (int i = 0; i < 200; i++) fc.Write(Text(new string('x', (i * 37) % 500) + i));
+        BackgroundWrites.Flush();
+        Assert.EndsWith("199", File.ReadAllText(c));
+
+        // Once the folders are gone the next writes land, and no failed bytes are left for the retry at quit.
+        foreach (var block in blocks) Directory.Delete(block);
+        fa.Write(Text("a3"));
+        fb.Write(Text("b3"));
+        fa.Wait();
+        fb.Wait();
+        Assert.False(fa.Failed || fb.Failed);
+        Assert.Equal("a3", File.ReadAllText(a));
+    }
+
+    [Fact]
+    public void Every_reader_sees_a_write_that_is_still_pending()
+    {
+        using var temp = new TempFolder();
+        var paths = new DataPaths(temp.Path);
+        var host = new HeadlessHost();
+        var achievements = new[] { new AchievementDefinition("Level Up", "t", "d") };
+
+        // Held, the writes cannot land before the readers ask for them: only a reader that waits sees them.
+        using (BackgroundWrites.Together())
+        {
+            new Preferences(paths).SetInt("music", 1);
+            Assert.Equal(1, new Preferences(paths).GetInt("music"));
+
+            var store = new SaveStore(paths);
+            store.Save("REAU", 120, "roster");
+            Assert.Equal(120, new SaveStore(paths).Load("REAU", 0, "roster"));
+
+            var services = new LocalGameServices(host.World, temp.Path, achievements);
+            services.UnlockAchievement("Level Up");
+            services.Flush();
+            Assert.True(new LocalGameServices(new HeadlessHost().World, temp.Path, achievements).GetAchievements()[0].Unlocked);
+
+            // A delete waits too, or the pending write would bring the file back.
+            store.Save("REAU", 121, "roster");
+            store.DeleteFile("roster");
+        }
+        BackgroundWrites.Flush();
+        Assert.False(File.Exists(new SaveStore(paths).PathOf("roster")));
+    }
+
+    [Fact]
+    public void A_failed_preferences_write_is_logged_keeps_the_change_and_is_written_by_the_next_save()
+    {
+        using var temp = new TempFolder();
+        using var log = new LogCapture();
+        var prefs = new Preferences(temp.File("preferences.json"));
+        var block = Block(prefs.FilePath);
+
+        prefs.SetInt("music", 1);
+        BackgroundWrites.Flush();
+        Assert.True(log.Has(LogLevel.Error, $"cannot write preferences to {prefs.FilePath}"));
+        Assert.Equal(1, prefs.GetInt("music"));
+
+        Directory.Delete(block);
+        prefs.Save();
+        Assert.Equal(1, new Preferences(prefs.FilePath).GetInt("music"));
+    }
+
+    [Fact]
+    public void A_failed_save_file_write_is_logged_and_written_by_the_next_flush_of_the_store()
+    {
+        using var temp = new TempFolder();
+        using var log = new LogCapture();
+        var store = new SaveStore(temp.Path);
+        var block = Block(store.PathOf("roster"));
+
+        store.Save("chars", new[] { "c0" }, "roster");
+        store.Save("REAU", 5);
+        BackgroundWrites.Flush();
+        Assert.True(log.Has(LogLevel.Error, $"cannot write the save file {store.PathOf("roster")}"));
+
+        Directory.Delete(block);
+        store.Flush();
+        var again = new SaveStore(temp.Path);
+        Assert.Equal(new[] { "c0" }, again.Load("chars", Array.Empty<string>(), "roster"));
+        Assert.Equal(5, again.Load("REAU", 0));
+    }
+
+    [Fact]
+    public void A_failed_game_services_write_is_logged_and_written_again_at_quit()
+    {
+        using var temp = new TempFolder();
+        using var log = new LogCapture();
+        var host = new HeadlessHost();
+        var achievements = new[] { new AchievementDefinition("Level Up", "t", "d") };
+        var services = new LocalGameServices(host.World, temp.Path, achievements);
+        var block = Block(services.FilePath);
+
+        services.UnlockAchievement("Level Up");
+        host.RunFrame();
+        BackgroundWrites.Flush();
+        Assert.True(log.Has(LogLevel.Error, "game services: cannot write"));
+
+        Directory.Delete(block);
+        host.Quit();
+        Assert.True(File.Exists(services.FilePath));
+        Assert.True(new LocalGameServices(new HeadlessHost().World, temp.Path, achievements).GetAchievements()[0].Unlocked);
+    }
+
+    [Fact]
+    public void Quitting_drains_pending_writes_and_tries_a_failed_one_once_more()
+    {
+        using var temp = new TempFolder();
+        using var log = new LogCapture();
+        var host = new HeadlessHost();
+        var prefs = new Preferences(temp.File("preferences.json"));
+        var store = new SaveStore(temp.File("saves"));
+        var block = Block(prefs.FilePath);
+        prefs.SetInt("music", 1);
+        BackgroundWrites.Flush();
+        Directory.Delete(block);
+
+        using (BackgroundWrites.Together())
+        {
+            store.Save("REAU", 9);
+            host.Quit();
+        }
+
+        Assert.True(File.Exists(store.PathOf()));
+        Assert.Contains("\"music\": 1", File.ReadAllText(prefs.FilePath));
+    }
+}
