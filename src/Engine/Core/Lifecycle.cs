@@ -14,7 +14,7 @@ internal sealed class Lifecycle
     readonly List<Component> _pendingStart = new();
     readonly List<Component> _startBuffer = new();
     readonly List<Component> _deferred = new();
-    readonly List<EngineObject> _destroyQueue = new();
+    readonly List<EngineObject> _destroyQueue = new(32);
     readonly List<Component> _broadcastBuffer = new();
     int _deferDepth;
     bool _updatesHaveHoles, _lateHaveHoles;

@@ -106,11 +106,14 @@ public sealed class SpriteColorFlash : Component
     readonly List<FlashRun> _flashes = new();
     readonly DeathRun _deathRun;
 
-    // The bodies for the usual case are made with the component, not at the first blow.
+    // Overlapping flashes a body takes in a fight: one per attacker of a full team.
+    const int FlashesAhead = 4;
+
+    // The bodies for the usual case are made with the component, not at the first blows.
     public SpriteColorFlash()
     {
         _deathRun = new DeathRun(this);
-        _flashes.Add(new FlashRun(this));
+        for (int i = 0; i < FlashesAhead; i++) _flashes.Add(new FlashRun(this));
     }
 
     /// <summary>Blend in to the flash colour over the duration, then back out, a step at the end of each frame.</summary>
