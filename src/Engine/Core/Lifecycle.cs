@@ -19,7 +19,18 @@ internal sealed class Lifecycle
     int _deferDepth;
     bool _updatesHaveHoles, _lateHaveHoles;
 
-    public Lifecycle(World world) => _world = world;
+    public Lifecycle(World world)
+    {
+        _world = world;
+        // Copies for the walks of a body's depth, made with the world rather than at the first switch-off or death.
+        for (int i = 0; i < CopiesAhead; i++)
+        {
+            _componentCopies.Push(new List<Component>(16));
+            _childCopies.Push(new List<Transform>(16));
+        }
+    }
+
+    const int CopiesAhead = 8;
 
     public int UpdateCount => _updates.Count;
 

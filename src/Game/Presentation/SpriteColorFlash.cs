@@ -50,8 +50,9 @@ public sealed class SpriteColorFlash : Component
     {
         _found.Clear();
         GameObject.GetComponentsInChildren(_found, includeInactive: true);
-        // A body switched on again has the same renderers: the arrays are kept instead of made anew.
-        if (_running > 0 || !SameRenderers())
+        // A body switched on again has the same renderers: the arrays are kept instead of made anew, and during a
+        // blend they already hold the saved tints.
+        if (!SameRenderers())
         {
             var colours = new Color[_found.Count];
             for (int i = 0; i < _found.Count; i++)
@@ -62,7 +63,7 @@ public sealed class SpriteColorFlash : Component
             _renderers = _found.ToArray();
             spriteColors = colours;
         }
-        else
+        else if (_running == 0)
         {
             for (int i = 0; i < _found.Count; i++) spriteColors[i] = _found[i].Color;
         }
