@@ -108,8 +108,9 @@ public static class BattleBench
     }
 
     /// <summary>
-    /// Bytes allocated on this thread over the frames in which a group is fighting (a living, shown monster before
-    /// and after the frame), without taps, after the first second of the fight; and how many such frames.
+    /// Bytes allocated on this thread over the frames in which a group is fighting (a living, shown monster and a
+    /// living team member before and after the frame), without taps, after the first second of the fight; and how
+    /// many such frames.
     /// </summary>
     static (long bytes, int frames) FightAllocations(string content, string data, BattleCatalogue catalogue, BattleRequest request, int seed)
     {
@@ -134,9 +135,15 @@ public static class BattleBench
         return (bytes, frames);
     }
 
+    // Both sides stand: a shown, living monster of the group being fought and a living member of the team.
     static bool Fighting()
     {
-        var group = LevelManager.Instance?.currEnemyGroup;
+        var level = LevelManager.Instance;
+        return level != null && AnyStanding(level.currEnemyGroup) && AnyStanding(level.characterGroup);
+    }
+
+    static bool AnyStanding(CharacterGroupBase? group)
+    {
         if (group == null) return false;
         foreach (var m in group.currCharacters)
             if (m.IsLiving && m.GameObject.ActiveSelf) return true;

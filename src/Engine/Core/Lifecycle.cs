@@ -14,12 +14,23 @@ internal sealed class Lifecycle
     readonly List<Component> _pendingStart = new();
     readonly List<Component> _startBuffer = new();
     readonly List<Component> _deferred = new();
-    readonly List<EngineObject> _destroyQueue = new();
+    readonly List<EngineObject> _destroyQueue = new(32);
     readonly List<Component> _broadcastBuffer = new();
     int _deferDepth;
     bool _updatesHaveHoles, _lateHaveHoles;
 
-    public Lifecycle(World world) => _world = world;
+    public Lifecycle(World world)
+    {
+        _world = world;
+        // Copies for the walks of a body's depth, made with the world rather than at the first switch-off or death.
+        for (int i = 0; i < CopiesAhead; i++)
+        {
+            _componentCopies.Push(new List<Component>(16));
+            _childCopies.Push(new List<Transform>(16));
+        }
+    }
+
+    const int CopiesAhead = 8;
 
     public int UpdateCount => _updates.Count;
 

@@ -11,7 +11,7 @@ public readonly record struct TargetGroupMember(Transform Transform, float Weigh
 /// </summary>
 public sealed class TargetGroup : Component
 {
-    readonly List<TargetGroupMember> _members = new();
+    readonly List<TargetGroupMember> _members = new(16);
 
     public IReadOnlyList<TargetGroupMember> Members => _members;
 

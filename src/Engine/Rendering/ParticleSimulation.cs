@@ -7,7 +7,7 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class ParticleSimulation : FrameSystem
 {
-    readonly SlotList<ParticleEmitter> _emitters = new(static e => e.SimulationSlot, static (e, slot) => e.SimulationSlot = slot);
+    readonly SlotList<ParticleEmitter> _emitters = new(static e => e.SimulationSlot, static (e, slot) => e.SimulationSlot = slot, capacity: 32);
 
     public override FramePhase Phase => FramePhase.LateUpdate;
 

@@ -25,7 +25,14 @@ internal sealed class InvokeScheduler
     // Finished entries come back for the next call, so a delayed call in a fight allocates nothing.
     readonly Stack<Entry> _free = new();
 
-    public InvokeScheduler(World world) => _world = world;
+    // Delayed calls a busy scene keeps waiting at once; made with the world rather than at its first busy moment.
+    const int EntriesAhead = 32;
+
+    public InvokeScheduler(World world)
+    {
+        _world = world;
+        for (int i = 0; i < EntriesAhead; i++) _free.Push(new Entry());
+    }
 
     public void Schedule(Component owner, string method, float seconds, float repeat)
     {

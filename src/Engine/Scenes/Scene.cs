@@ -3,7 +3,8 @@ namespace Engine.Scenes;
 /// <summary>A loaded (or loading) scene: a set of root objects built by a registered scene builder.</summary>
 public sealed class Scene
 {
-    readonly List<GameObject> _roots = new();
+    // Room for a busy scene's roots (pooled effects and numbers come and go at the root), so a fight seldom grows it.
+    readonly List<GameObject> _roots = new(64);
 
     internal Scene(string name, string path, int buildIndex)
     {

@@ -24,6 +24,14 @@ public sealed class TweenSystem : FrameSystem
         }
     }
 
+    /// <summary>Makes idle tween states until <paramref name="count"/> are made, so that many run at once without allocating.</summary>
+    public void Reserve(int count)
+    {
+        if (_active.Capacity < count) _active.Capacity = count;
+        _pool.EnsureCapacity(count);
+        while (_pool.Count + _active.Count < count) _pool.Push(new TweenState());
+    }
+
     internal TweenState Rent(TweenKind kind, float duration)
     {
         var state = _pool.Count > 0 ? _pool.Pop() : new TweenState();

@@ -18,6 +18,7 @@ public partial class CharacterBase
         if (agent != null) agent.Enabled = false;
         foreach (var ability in abilities) ability.Init(this);
         InitHealth();
+        characterAbilityAttack?.PrepareWait();
         PrepareCombo();
         if (isBoss && health != null)
         {

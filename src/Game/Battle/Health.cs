@@ -38,8 +38,10 @@ public sealed class Health : Component
         }
     }
 
-    readonly List<Action<GameObject>> _killListeners = new();
-    readonly List<Action<GameObject>> _killCalls = new();
+    // Sized for a full team attacking one body, with the body's own listeners, so the fight adds none.
+    readonly List<Action<GameObject>> _killListeners = new(ListenersAhead);
+    readonly List<Action<GameObject>> _killCalls = new(ListenersAhead);
+    const int ListenersAhead = 12;
 
     void RemoveLast(Action<GameObject> listener)
     {
@@ -112,17 +114,25 @@ public sealed class Health : Component
 
     void RefreshBar() => healthBar?.SetFill(_currentLife / startLife);
 
+    /// <summary>
+    /// Fills the damage-number pool before the fight, so the numbers of a group's first blows are not made in it.
+    /// </summary>
+    public static void PrewarmDamageNumbers(int count) => DamageNumberPrototype()?.Prewarm(count);
+
+    static DamagePopUp? DamageNumberPrototype()
+    {
+        var template = LibraryGeneric.Instance?.damagePopup?.Value;
+        if (template == null) return null;
+        var prototype = template.Prototype.GetComponent<DamagePopUp>();
+        if (prototype == null) Log.Warning($"damage popup template '{template.Name}' has no DamagePopUp");
+        return prototype;
+    }
+
     void ShowDamageNumber(float amount)
     {
         var library = LibraryGeneric.Instance;
-        var template = library?.damagePopup?.Value;
-        if (library == null || template == null) return;
-        var prototype = template.Prototype.GetComponent<DamagePopUp>();
-        if (prototype == null)
-        {
-            Log.Warning($"damage popup template '{template.Name}' has no DamagePopUp");
-            return;
-        }
+        var prototype = DamageNumberPrototype();
+        if (library == null || prototype == null) return;
         var popup = prototype.GetInstance<DamagePopUp>();
         popup.Transform.LocalScale = new Vector3(library.damagePopupScale);
         popup.SetDamageValue((int)amount, Transform.Position + library.damagePopupSpace, isEnemy ? library.damageColorGood : library.damageColorBad);

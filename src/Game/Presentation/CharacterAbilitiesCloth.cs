@@ -17,15 +17,17 @@ public sealed partial class CharacterAbilitiesCloth : BodyAbility
     public GameObject? skirt;
     readonly ClothStats _currentClothStats = new();
     CharacterSetup? _listening;
+    // One delegate for adding and removing: a method group would make a new one at each removal.
+    Action<CharacterSetup>? _onRemoveCloth;
 
     public override void Init(CharacterSetup? characterSetup)
     {
         base.Init(characterSetup);
         CopyLibrary();
         UpdateClothes();
-        if (_listening != null) _listening.OnRemoveCloth -= OnRemoveCloth;
+        if (_listening != null) _listening.OnRemoveCloth -= _onRemoveCloth;
         _listening = setup;
-        if (setup != null) setup.OnRemoveCloth += OnRemoveCloth;
+        if (setup != null) setup.OnRemoveCloth += _onRemoveCloth ??= OnRemoveCloth;
     }
 
     /// <summary>Switches the body's sprite library to a private copy of its table, so changes never reach the shared one.</summary>
@@ -86,7 +88,7 @@ public sealed partial class CharacterAbilitiesCloth : BodyAbility
 
     public override void RemoveListeners()
     {
-        if (_listening != null) _listening.OnRemoveCloth -= OnRemoveCloth;
+        if (_listening != null) _listening.OnRemoveCloth -= _onRemoveCloth;
         _listening = null;
     }
 

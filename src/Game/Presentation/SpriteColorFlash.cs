@@ -50,8 +50,9 @@ public sealed class SpriteColorFlash : Component
     {
         _found.Clear();
         GameObject.GetComponentsInChildren(_found, includeInactive: true);
-        // A body switched on again has the same renderers: the arrays are kept instead of made anew.
-        if (_running > 0 || !SameRenderers())
+        // A body switched on again has the same renderers: the arrays are kept instead of made anew, and during a
+        // blend they already hold the saved tints.
+        if (!SameRenderers())
         {
             var colours = new Color[_found.Count];
             for (int i = 0; i < _found.Count; i++)
@@ -62,7 +63,7 @@ public sealed class SpriteColorFlash : Component
             _renderers = _found.ToArray();
             spriteColors = colours;
         }
-        else
+        else if (_running == 0)
         {
             for (int i = 0; i < _found.Count; i++) spriteColors[i] = _found[i].Color;
         }
@@ -106,11 +107,14 @@ public sealed class SpriteColorFlash : Component
     readonly List<FlashRun> _flashes = new();
     readonly DeathRun _deathRun;
 
-    // The bodies for the usual case are made with the component, not at the first blow.
+    // Overlapping flashes a body takes in a fight: one per attacker of a full team.
+    const int FlashesAhead = 4;
+
+    // The bodies for the usual case are made with the component, not at the first blows.
     public SpriteColorFlash()
     {
         _deathRun = new DeathRun(this);
-        _flashes.Add(new FlashRun(this));
+        for (int i = 0; i < FlashesAhead; i++) _flashes.Add(new FlashRun(this));
     }
 
     /// <summary>Blend in to the flash colour over the duration, then back out, a step at the end of each frame.</summary>

@@ -20,6 +20,9 @@ public sealed partial class AnalyticsManager
     /// <summary>A monster was killed; <paramref name="enemyName"/> is its catalogue identification.</summary>
     public void TrackEnemyKill(string? enemyName) => Design(KillEvent(enemyName));
 
+    /// <summary>Makes a monster kind's kill event ahead, when its battle loads, so its first kill builds no string.</summary>
+    public void PrepareEnemyKill(string? enemyName) => KillEvent(enemyName);
+
     // One identifier per monster kind, made at its first kill: kills come in the middle of a fight.
     readonly Dictionary<string, string> _killEvents = new();
 

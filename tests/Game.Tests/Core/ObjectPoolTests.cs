@@ -6,8 +6,9 @@ namespace Wraithwatch.Game.Tests.Core;
 
 public sealed class FloatingNumber : PooledObject
 {
-    public int Enables;
+    public int Enables, Awakes;
 
+    protected override void Awake() => Awakes++;
     protected override void OnEnable() => Enables++;
 }
 
@@ -50,6 +51,26 @@ public class ObjectPoolTests
         Assert.Same(a, template.GetInstance<FloatingNumber>());
         Assert.Equal(2, a.Enables);
         Assert.Equal(0, pool.IdleCount);
+    }
+
+    [Fact]
+    public void A_prewarmed_pool_hands_out_its_copies_which_wake_only_then()
+    {
+        CoreHosts.New();
+        var template = Prototype(NumberTemplate());
+        template.Prewarm(3);
+        var pool = template.pool!;
+        Assert.Equal(3, pool.IdleCount);
+        var idle = pool.Transform.GetChild(2).GameObject.GetComponent<FloatingNumber>()!;
+        Assert.Equal((0, 0), (idle.Awakes, idle.Enables));
+
+        template.Prewarm(2); // already enough: nothing more is made
+        Assert.Equal(3, pool.IdleCount);
+
+        var a = template.GetInstance<FloatingNumber>();
+        Assert.Same(idle, a);
+        Assert.Equal((1, 1), (a.Awakes, a.Enables));
+        Assert.Equal(2, pool.IdleCount);
     }
 
     [Fact]

@@ -31,6 +31,12 @@ public sealed class CharacterAbilitiesAttack : CharacterAbilitiesBase
         _playAttackAnimation = PlayAttackAnimation;
     }
 
+    /// <summary>Makes the wait between blows with the combatant, not at its first blow in the fight.</summary>
+    public void PrepareWait()
+    {
+        if (characterBase is { characterSetup: not null, characterAbilitySetup: { } stats }) WaitFor(stats.CurrentLevelSetup().attackTime);
+    }
+
     public void AttackTarget(CharacterBase target)
     {
         currentTarget = target;
@@ -88,9 +94,14 @@ public sealed class CharacterAbilitiesAttack : CharacterAbilitiesBase
         Face(target);
         if (_generation != generation) return false;
         float wait = stats != null ? stats.CurrentLevelSetup().attackTime : 1f;
-        // One wait object per attack time, so a blow allocates nothing.
-        if (_wait == null || _wait.Seconds != wait) _wait = new WaitForSeconds(wait);
+        WaitFor(wait);
         return true;
+    }
+
+    // One wait object per attack time, so a blow allocates nothing.
+    void WaitFor(float seconds)
+    {
+        if (_wait == null || _wait.Seconds != seconds) _wait = new WaitForSeconds(seconds);
     }
 
     /// <summary>

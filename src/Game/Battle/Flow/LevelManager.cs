@@ -40,6 +40,9 @@ public sealed partial class LevelManager : Singleton<LevelManager>
 
     public void SetBattleData(BattleData data) => battleData = data;
 
+    // Enough damage numbers for every blow and tap of a second of the busiest fight (they live a second).
+    const int DamageNumbersAhead = 24;
+
     public void Init(Difficult difficult)
     {
         characterGroup = FindPlayerGroup();
@@ -50,6 +53,7 @@ public sealed partial class LevelManager : Singleton<LevelManager>
         UIPreLevel.Instance?.UpdateSetup(battleData);
         if (cameraTargetGroup == null) cameraTargetGroup = World.FindObjectOfType<TargetGroup>();
         InitGroups();
+        Health.PrewarmDamageNumbers(DamageNumbersAhead);
         CollectEnemyGroups();
         StartBattle();
         AddCameraTargetGroup(characterGroup);

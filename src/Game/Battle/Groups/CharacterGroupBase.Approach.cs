@@ -117,5 +117,5 @@ public partial class CharacterGroupBase
         (enemy as CharacterGroupEnemy)?.EnemiesAttack(this);
     }
 
-    readonly List<CharacterBase> _attackOrder = new();
+    readonly List<CharacterBase> _attackOrder = new(8);
 }

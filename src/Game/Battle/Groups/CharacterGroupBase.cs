@@ -81,6 +81,7 @@ public partial class CharacterGroupBase : Component
             member.Init(setup);
             if (randomizeLevels && member.characterSetup != null)
                 member.characterSetup.currentLevel = (int)CorvUtil.GetRandom(randomLevels);
+            member.characterAbilityAttack?.PrepareWait(); // the drawn level may strike at another pace
             member.Name = member.Name + "_level_" + (member.characterSetup?.currentLevel ?? 0);
         }
     }

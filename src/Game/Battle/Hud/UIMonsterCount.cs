@@ -31,6 +31,7 @@ public sealed class UIMonsterCount : Singleton<UIMonsterCount>
         {
             enemies.Add(member);
             if (member.health != null) member.health.OnKill += _onKill;
+            AnalyticsManager.Instance?.PrepareEnemyKill(member.characterSetup?.idIdentification);
         }
         _startAmount = enemies.Count;
         _texts = new string[_startAmount + 1];

@@ -37,6 +37,15 @@ public class ObjectPool : Component
             ?? throw new InvalidOperationException($"pooled '{instance.Name}' has no {typeof(T).Name}");
     }
 
+    /// <summary>
+    /// Makes idle copies until <paramref name="count"/> wait, behind a loading screen: the copies are made under the
+    /// inactive pool, so none wakes before it is first handed out, just as a copy made on demand.
+    /// </summary>
+    public void Prewarm(int count)
+    {
+        while (objects.Count < count) objects.Add(MakeCopy());
+    }
+
     /// <summary>Puts an instance back: under the pool object, inactive, last in line.</summary>
     public void ReturnObject(PooledObject instance)
     {

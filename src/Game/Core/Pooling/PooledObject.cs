@@ -24,6 +24,13 @@ public class PooledObject : Component
         return pool!.GetObject<T>();
     }
 
+    /// <summary>Called on a template: fills its pool with idle instances up to <paramref name="count"/>.</summary>
+    public void Prewarm(int count)
+    {
+        if (!EngineObject.IsLive(pool)) pool = ObjectPool.CreatePool(this);
+        pool!.Prewarm(count);
+    }
+
     /// <summary>Back to the pool; an instance whose pool is gone is destroyed instead.</summary>
     public void ReturnToPool()
     {

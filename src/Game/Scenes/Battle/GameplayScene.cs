@@ -18,6 +18,9 @@ public static class GameplayScene
     public const string ComboRootName = "Combos";
     public static readonly Color NightSky = Color.FromHex("#0d0a1f");
 
+    // Squashes, shakes and interface tweens running at once in a busy fight.
+    const int TweensAhead = 48;
+
     public static void Build(Engine.Scenes.Scene scene)
     {
         var world = World.Current ?? throw new InvalidOperationException("the gameplay scene is built inside a world");
@@ -27,6 +30,8 @@ public static class GameplayScene
         // Before any combatant: each body's animations take their effects from the table when they are set up.
         BattleEffectsTable.Build(world);
         RegisterDamageNumber(world);
+        // Made with the scene rather than at the first blow's squash, so it is ready before the fight.
+        world.GetSystem<Engine.Tweening.TweenSystem>().Reserve(TweensAhead);
 
         var level = new GameObject(world, nameof(LevelManager)).AddComponent<LevelManager>();
         var targets = CameraRig(world, out var cameraRoot);
