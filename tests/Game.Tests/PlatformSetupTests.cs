@@ -32,6 +32,7 @@ public class PlatformSetupTests
         }
         finally
         {
+            BackgroundWrites.Flush();
             Directory.Delete(root, true);
         }
     }
@@ -49,6 +50,7 @@ public class PlatformSetupTests
         }
         finally
         {
+            BackgroundWrites.Flush();
             Directory.Delete(root, true);
         }
     }

@@ -69,6 +69,8 @@ public sealed class AudioWorld : IDisposable
 
     public void Dispose()
     {
+        // A write still on its way would bring the folder back.
+        BackgroundWrites.Flush();
         try { Directory.Delete(_folder, recursive: true); }
         catch (IOException) { }
     }

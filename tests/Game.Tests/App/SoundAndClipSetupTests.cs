@@ -24,7 +24,7 @@ public class SoundAndClipSetupTests
             Assert.Equal("ui_generic_click", new NamedRef<AudioClip>("ui_generic_click").Value?.Name);
             Assert.Null(NamedLookup.Find<AudioClip>("no_such_sound"));
         }
-        finally { if (Directory.Exists(root)) Directory.Delete(root, recursive: true); }
+        finally { BackgroundWrites.Flush(); if (Directory.Exists(root)) Directory.Delete(root, recursive: true); }
     }
 
     static string FindRepo()

@@ -32,6 +32,8 @@ public sealed class DataContent : IDisposable
 
     public void Dispose()
     {
+        // A write still on its way would bring the folder back.
+        BackgroundWrites.Flush();
         try { Directory.Delete(Root, recursive: true); }
         catch (IOException) { }
     }

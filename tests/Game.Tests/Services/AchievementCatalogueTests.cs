@@ -33,6 +33,7 @@ public sealed class AchievementCatalogueTests
         }
         finally
         {
+            BackgroundWrites.Flush();
             Directory.Delete(root, true);
         }
     }
