@@ -152,17 +152,20 @@ public class PersistenceBackgroundWritesTests
     }
 
     [Fact]
-    public void Quitting_drains_pending_writes_and_tries_a_failed_one_once_more()
+    public void Quitting_drains_pending_writes_and_tries_a_failed_one_once_more_unless_its_file_was_deleted()
     {
         using var temp = new TempFolder();
         using var log = new LogCapture();
         var host = new HeadlessHost();
         var prefs = new Preferences(temp.File("preferences.json"));
         var store = new SaveStore(temp.File("saves"));
-        var block = Block(prefs.FilePath);
+        var blocks = new[] { Block(prefs.FilePath), Block(store.PathOf("gone")) };
         prefs.SetInt("music", 1);
+        store.Save("REAU", 1, "gone");
         BackgroundWrites.Flush();
-        Directory.Delete(block);
+        foreach (var block in blocks) Directory.Delete(block);
+        // A deleted file stays deleted: its failed write is not tried again.
+        store.DeleteFile("gone");
 
         using (BackgroundWrites.Together())
         {
@@ -171,6 +174,7 @@ public class PersistenceBackgroundWritesTests
         }
 
         Assert.True(File.Exists(store.PathOf()));
+        Assert.False(File.Exists(store.PathOf("gone")));
         Assert.Contains("\"music\": 1", File.ReadAllText(prefs.FilePath));
     }
 }

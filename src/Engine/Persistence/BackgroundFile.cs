@@ -78,6 +78,22 @@ public sealed class BackgroundFile
         }
     }
 
+    // A write not started and failed bytes are dropped, one in flight is waited for: the file is about to go.
+    internal void DiscardLocked()
+    {
+        if (_asked != null)
+        {
+            _spare ??= _asked;
+            _asked = null;
+            BackgroundWrites.DroppedLocked(this);
+        }
+        while (_taken != null) Monitor.Wait(BackgroundWrites.Gate);
+        _done = _requested;
+        _failed = null;
+        _lastFailed = false;
+        Monitor.PulseAll(BackgroundWrites.Gate);
+    }
+
     internal void TakeLocked()
     {
         (_taken, _takenLength, _takenTicket) = (_asked, _askedLength, _askedTicket);

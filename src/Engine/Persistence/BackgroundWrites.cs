@@ -43,6 +43,19 @@ public static class BackgroundWrites
         }
     }
 
+    /// <summary>
+    /// Before a file is deleted: drops its writes not yet started (and failed bytes kept for the retry at exit), and
+    /// waits for one already under way, so that nothing brings the file back.
+    /// </summary>
+    public static void Discard(string path)
+    {
+        var full = Path.GetFullPath(path);
+        lock (Gate)
+        {
+            if (s_files.TryGetValue(full, out var file)) file.DiscardLocked();
+        }
+    }
+
     /// <summary>Blocks until every write handed over so far is done (landed or failed).</summary>
     public static void Flush()
     {
@@ -98,6 +111,8 @@ public static class BackgroundWrites
         if (s_worker == null) Start();
         Monitor.PulseAll(Gate);
     }
+
+    internal static void DroppedLocked(BackgroundFile file) => s_asked.Remove(file);
 
     // Under the gate. A waiter lifts the holds, so a thread that waits inside a Together scope cannot stall the worker.
     internal static void AddWaiterLocked()

@@ -102,8 +102,8 @@ public sealed class SaveStore
         _files.Remove(path);
         try
         {
-            // A pending write would bring the file back.
-            BackgroundWrites.WaitFor(path);
+            // A pending write, or the retry of a failed one at exit, would bring the file back.
+            BackgroundWrites.Discard(path);
             File.Delete(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
