@@ -20,7 +20,7 @@ internal sealed class InvokeScheduler
     static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string), NamedCall?> s_calls = new();
 
     readonly World _world;
-    readonly List<Entry> _entries = new();
+    readonly List<Entry> _entries = new(EntriesAhead);
     readonly List<Entry> _buffer = new(32);
     // Finished entries come back for the next call, so a delayed call in a fight allocates nothing.
     readonly Stack<Entry> _free = new();
