@@ -52,8 +52,9 @@ public static class BattleBench
                 if (run.outcome.Victory) break;
             }
             var again = Timed(content, data, catalogue, request, seed); // warmed up
-            var (bytes, frames) = FightAllocations(content, data, catalogue, request, seed);
-            Report(output, request, again, bytes, frames);
+            var still = FightAllocations(content, data, catalogue, request, seed, 0f);
+            var tapping = FightAllocations(content, data, catalogue, request, seed, AutoplayPlayer.DefaultTapRate);
+            Report(output, request, again, still, tapping);
             return 0;
         }
         finally
@@ -84,7 +85,7 @@ public static class BattleBench
     static BattleRun Timed(string content, string data, BattleCatalogue catalogue, BattleRequest request, int seed)
     {
         long start = Stopwatch.GetTimestamp();
-        var world = BattleSimulator.CreateWorld(content, data, catalogue, request, AutoplayPlayer.DefaultTapRate, seed, out var watch);
+        var world = BattleSimulator.CreateWorld(content, FreshFolder(data), catalogue, request, AutoplayPlayer.DefaultTapRate, seed, out var watch);
         var host = new HeadlessHost(world, BattleSimulator.Step);
         AutoplayPlayer.Install(world, AutoplayPlayer.DefaultTapRate);
         int max = (int)(BattleSimulator.MaxGameSeconds / BattleSimulator.Step);
@@ -109,13 +110,14 @@ public static class BattleBench
 
     /// <summary>
     /// Bytes allocated on this thread over the frames in which a group is fighting (a living, shown monster and a
-    /// living team member before and after the frame), without taps, after the first second of the fight; and how
-    /// many such frames.
+    /// living team member before and after the frame), after the first second of the fight, with the simulated player
+    /// tapping at <paramref name="tapRate"/>; and how many such frames.
     /// </summary>
-    static (long bytes, int frames) FightAllocations(string content, string data, BattleCatalogue catalogue, BattleRequest request, int seed)
+    static (long bytes, int frames) FightAllocations(string content, string data, BattleCatalogue catalogue, BattleRequest request, int seed, float tapRate)
     {
-        var world = BattleSimulator.CreateWorld(content, data, catalogue, request, 0f, seed, out var watch);
+        var world = BattleSimulator.CreateWorld(content, FreshFolder(data), catalogue, request, tapRate, seed, out var watch);
         var host = new HeadlessHost(world, BattleSimulator.Step);
+        if (tapRate > 0f) AutoplayPlayer.Install(world, tapRate);
         int max = (int)(BattleSimulator.MaxGameSeconds / BattleSimulator.Step);
         if (!host.RunUntil(Fighting, max)) return (0, 0);
         host.RunFrames(WarmupFrames);
@@ -135,6 +137,9 @@ public static class BattleBench
         return (bytes, frames);
     }
 
+    // Each run from a new game, as the simulation does, so no run's saved progress changes the next.
+    static string FreshFolder(string data) => Directory.CreateDirectory(Path.Combine(data, "run-" + Guid.NewGuid().ToString("N"))).FullName;
+
     // Both sides stand: a shown, living monster of the group being fought and a living member of the team.
     static bool Fighting()
     {
@@ -150,7 +155,7 @@ public static class BattleBench
         return false;
     }
 
-    static void Report(TextWriter output, BattleRequest request, BattleRun run, long bytes, int frames)
+    static void Report(TextWriter output, BattleRequest request, BattleRun run, (long bytes, int frames) still, (long bytes, int frames) tapping)
     {
         var c = CultureInfo.InvariantCulture;
         var outcome = run.outcome;
@@ -162,8 +167,15 @@ public static class BattleBench
         output.WriteLine(string.Format(c, "  the fight     {0,8:F3} s wall time for {1} frames, {2:F1} s game time, {3:F1} us a frame", run.fightSeconds, run.fightFrames, game, run.fightSeconds * 1e6 / Math.Max(1, run.fightFrames)));
         output.WriteLine(string.Format(c, "  frames        median {0:F1} us, 90th percentile {1:F1} us, slowest {2:F1} ms", run.spread.medianMicros, run.spread.p90Micros, run.spread.slowestMillis));
         output.WriteLine(string.Format(c, "  speed         {0,8:F0} x real time  ({1} the goal of at least {2:F0} x)", speed, speed >= SpeedGoal ? "within" : "UNDER", SpeedGoal));
-        if (frames == 0) output.WriteLine("  allocations   the fight never ran, nothing measured");
-        else output.WriteLine(string.Format(c, "  allocations   {0} bytes over {1} running frames without taps, {2:F1} bytes a frame  ({3})",
-            bytes, frames, (double)bytes / frames, bytes == 0 ? "none" : "NOT zero"));
+        Allocations(output, still, "without taps");
+        Allocations(output, tapping, $"with {AutoplayPlayer.DefaultTapRate.ToString(c)} taps a second");
+    }
+
+    static void Allocations(TextWriter output, (long bytes, int frames) measured, string how)
+    {
+        var (bytes, frames) = measured;
+        if (frames == 0) output.WriteLine($"  allocations   the fight never ran {how}, nothing measured");
+        else output.WriteLine(string.Format(CultureInfo.InvariantCulture, "  allocations   {0} bytes over {1} running frames {2}, {3:F1} bytes a frame  ({4})",
+            bytes, frames, how, (double)bytes / frames, bytes == 0 ? "none" : "NOT zero"));
     }
 }

@@ -20,13 +20,13 @@ internal sealed class InvokeScheduler
     static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string), NamedCall?> s_calls = new();
 
     readonly World _world;
-    readonly List<Entry> _entries = new();
-    readonly List<Entry> _buffer = new();
+    readonly List<Entry> _entries = new(EntriesAhead);
+    readonly List<Entry> _buffer = new(32);
     // Finished entries come back for the next call, so a delayed call in a fight allocates nothing.
     readonly Stack<Entry> _free = new();
 
     // Delayed calls a busy scene keeps waiting at once; made with the world rather than at its first busy moment.
-    const int EntriesAhead = 32;
+    const int EntriesAhead = 96;
 
     public InvokeScheduler(World world)
     {

@@ -12,7 +12,8 @@ namespace Engine.UI;
 public sealed class UISystem : FrameSystem
 {
     readonly List<Canvas> _canvases = new();
-    readonly CanvasComparer _comparer = new();
+    // A comparison delegate made once: sorting through a comparer object makes a delegate at every sort.
+    static readonly Comparison<Canvas> s_byDrawOrder = CompareDrawOrder;
     bool _orderDirty;
     int _nextIndex;
     PointerRouter _router = null!;
@@ -93,15 +94,12 @@ public sealed class UISystem : FrameSystem
     {
         if (!_orderDirty) return;
         _orderDirty = false;
-        _canvases.Sort(_comparer);
+        _canvases.Sort(s_byDrawOrder);
     }
 
-    sealed class CanvasComparer : IComparer<Canvas>
+    static int CompareDrawOrder(Canvas a, Canvas b)
     {
-        public int Compare(Canvas? a, Canvas? b)
-        {
-            int c = a!.SortOrder.CompareTo(b!.SortOrder);
-            return c != 0 ? c : a.RegistrationIndex.CompareTo(b.RegistrationIndex);
-        }
+        int c = a.SortOrder.CompareTo(b.SortOrder);
+        return c != 0 ? c : a.RegistrationIndex.CompareTo(b.RegistrationIndex);
     }
 }

@@ -107,8 +107,8 @@ public sealed class SpriteColorFlash : Component
     readonly List<FlashRun> _flashes = new();
     readonly DeathRun _deathRun;
 
-    // Overlapping flashes a body takes in a fight: one per attacker of a full team.
-    const int FlashesAhead = 4;
+    // Overlapping flashes a body takes in a fight: a full team opening on a boss, with taps landing too.
+    const int FlashesAhead = 6;
 
     // The bodies for the usual case are made with the component, not at the first blows.
     public SpriteColorFlash()

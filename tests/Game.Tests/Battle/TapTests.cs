@@ -63,6 +63,28 @@ public class TapTests
     }
 
     [Fact]
+    public void A_landed_shot_flies_again_for_a_later_tap_and_each_strikes_once()
+    {
+        var tap = new TapField();
+        var group = tap.StartDuel(monsterDefense: 50f);
+        tap.Taps.cVIntTapValue!.Value = 4;
+        tap.RunUntilVisible(group);
+        var target = group.currCharacters[1];
+        float before = target.health!.CurrentLife;
+        var shots = new HashSet<TapProjectile>();
+        for (int i = 0; i < 3; i++)
+        {
+            tap.Field.Host.Input.Tap(tap.ScreenOf(target.Transform.Position));
+            tap.Field.Host.RunFrames(2);
+            foreach (var flying in tap.World.FindObjectsOfType<TapProjectile>()) shots.Add(flying);
+            tap.Field.Host.RunSeconds(0.3f);
+        }
+        Assert.Equal(before - 12f, target.health.CurrentLife, 3);
+        Assert.Single(shots);
+        Assert.Empty(tap.World.FindObjectsOfType<TapProjectile>());
+    }
+
+    [Fact]
     public void A_first_finger_over_a_button_stops_every_touch_of_the_frame()
     {
         var tap = new TapField();

@@ -41,7 +41,7 @@ public sealed partial class LevelManager : Singleton<LevelManager>
     public void SetBattleData(BattleData data) => battleData = data;
 
     // Enough damage numbers for every blow and tap of a second of the busiest fight (they live a second).
-    const int DamageNumbersAhead = 24;
+    const int DamageNumbersAhead = 32;
 
     public void Init(Difficult difficult)
     {

@@ -32,27 +32,52 @@ public sealed partial class UICharCardSmall
             return;
         }
         if (!_comboReady || currCharacter == null) return;
-        if (ComboManager.Instance?.PlayComboByKey(_keyCombo, currCharacter) == true) StartRoutine(Recharge());
+        if (ComboManager.Instance?.PlayComboByKey(_keyCombo, currCharacter) == true)
+        {
+            SetReady(false);
+            if (uiCombo != null) uiCombo.FillAmount = 0f;
+            RunRoutine((_recharge ??= new RechargeRun(this)).Begin());
+        }
     }
 
-    IEnumerator Recharge()
+    RechargeRun? _recharge;
+
+    /// <summary>
+    /// The recharge after a combo, a step at the end of each frame until the library's recharge time has passed.
+    /// One per card, reused: a combo fires only from a ready card, so one recharge runs at a time.
+    /// </summary>
+    sealed class RechargeRun(UICharCardSmall card) : IEnumerator
     {
-        SetReady(false);
-        if (uiCombo != null) uiCombo.FillAmount = 0f;
-        float time = 0f;
-        while (true)
+        float _time;
+        bool _started, _done;
+
+        public RechargeRun Begin()
         {
-            yield return WaitForEndOfFrame.Instance;
-            float total = LibraryGeneric.Instance?.comboRecupTime ?? 10f;
-            if (time >= total)
-            {
-                if (uiCombo != null) uiCombo.FillAmount = 1f;
-                SetReady(true);
-                yield break;
-            }
-            time += Time.DeltaTime;
-            if (uiCombo != null) uiCombo.FillAmount = total > 0f ? time / total : 1f;
+            _time = 0f;
+            _started = _done = false;
+            return this;
         }
+
+        public object? Current => _done ? null : WaitForEndOfFrame.Instance;
+
+        public bool MoveNext()
+        {
+            if (_done) return false;
+            if (!_started) { _started = true; return true; }
+            float total = LibraryGeneric.Instance?.comboRecupTime ?? 10f;
+            if (_time >= total)
+            {
+                if (card.uiCombo != null) card.uiCombo.FillAmount = 1f;
+                card.SetReady(true);
+                _done = true;
+                return false;
+            }
+            _time += card.Time.DeltaTime;
+            if (card.uiCombo != null) card.uiCombo.FillAmount = total > 0f ? _time / total : 1f;
+            return true;
+        }
+
+        public void Reset() => Begin();
     }
 
     void SetReady(bool ready)

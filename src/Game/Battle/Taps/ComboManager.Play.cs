@@ -19,7 +19,7 @@ public sealed partial class ComboManager
         if (player.GameObject.ActiveSelf) player.SetTrigger(triggerIntro);
         else player.GameObject.SetActive(true);
         if (LibrarySettings.Instance != null) LibrarySettings.Vibrate(VibrationType.MEDIUM);
-        StartRoutine(ComboDamage(attacker, player));
+        RunRoutine(TakeStrike().Begin(attacker, player, WaitFor(player)));
         OnComboFired?.Invoke(attacker);
         PlayVoice(attacker);
         return true;
@@ -48,13 +48,75 @@ public sealed partial class ComboManager
         return living && visible;
     }
 
-    // The blow is read when it lands: the attacker's power then, the members of the group current then.
-    IEnumerator ComboDamage(CharacterBase attacker, ComboAnimation player)
+    // Strikes that wait out their overlays, reused: firings overlap only when a combo is fired again as it plays.
+    readonly List<ComboStrike> _strikes = [new ComboStrike(), new ComboStrike()];
+    // One wait per overlay length, made when the overlay is stored.
+    readonly Dictionary<float, WaitForSeconds> _waits = new();
+
+    ComboStrike TakeStrike()
     {
-        yield return new WaitForSeconds(player.CurrentStateLength);
+        foreach (var strike in _strikes)
+            if (!strike.Busy) return strike;
+        var added = new ComboStrike();
+        _strikes.Add(added);
+        return added;
+    }
+
+    WaitForSeconds WaitFor(ComboAnimation player)
+    {
+        float seconds = player.CurrentStateLength;
+        if (!_waits.TryGetValue(seconds, out var wait)) _waits[seconds] = wait = new WaitForSeconds(seconds);
+        return wait;
+    }
+
+    protected override void OnDisable()
+    {
+        // The switch-off stopped every strike: their bodies are free again.
+        foreach (var strike in _strikes) strike.Reset();
+    }
+
+    /// <summary>One firing: the overlay's length, then the blow.</summary>
+    sealed class ComboStrike : IEnumerator
+    {
+        CharacterBase? _attacker;
+        ComboAnimation? _player;
+        WaitForSeconds? _wait;
+        int _state; // 0 ready, 1 waiting, 2 free
+
+        public bool Busy => _player != null;
+
+        public ComboStrike Begin(CharacterBase attacker, ComboAnimation player, WaitForSeconds wait)
+        {
+            (_attacker, _player, _wait, _state) = (attacker, player, wait, 0);
+            return this;
+        }
+
+        public object? Current => _state == 1 ? _wait : null;
+
+        public bool MoveNext()
+        {
+            if (_state == 0) { _state = 1; return true; }
+            if (_state != 1) return false;
+            var (attacker, player) = (_attacker!, _player!);
+            Reset();
+            Strike(attacker, player);
+            return false;
+        }
+
+        public void Reset()
+        {
+            _state = 2;
+            _attacker = null;
+            _player = null;
+        }
+    }
+
+    // The blow is read when it lands: the attacker's power then, the members of the group current then.
+    static void Strike(CharacterBase attacker, ComboAnimation player)
+    {
         if (EngineObject.IsLive(player)) player.GameObject.SetActive(false);
         var group = LevelManager.Instance?.currEnemyGroup;
-        if (group == null || group.currCharacters.Count == 0) yield break;
+        if (group == null || group.currCharacters.Count == 0) return;
         float power = EngineObject.IsLive(attacker) && attacker.characterAbilitySetup != null ? attacker.characterAbilitySetup.GetTotalPower() : 0f;
         float multiplier = LibraryGeneric.Instance?.comboAmountDamageToMultiplay ?? 3f;
         var members = group.currCharacters;

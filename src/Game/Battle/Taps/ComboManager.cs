@@ -40,7 +40,7 @@ public sealed partial class ComboManager : Singleton<ComboManager>
     {
         var player = Store(template.Instantiate(container));
         int key = DrawKey();
-        if (player != null) animatorList[key] = player;
+        if (player != null) Keep(key, player);
         return key;
     }
 
@@ -54,7 +54,7 @@ public sealed partial class ComboManager : Singleton<ComboManager>
         }
         var player = Store(ComboOverlay.Build(World, container, setup, livePortrait).GameObject);
         int key = DrawKey();
-        if (player != null) animatorList[key] = player;
+        if (player != null) Keep(key, player);
         return key;
     }
 
@@ -68,7 +68,7 @@ public sealed partial class ComboManager : Singleton<ComboManager>
             yield break;
         }
         var player = Store(template.Instantiate(container));
-        if (player != null) animatorList[key] = player;
+        if (player != null) Keep(key, player);
     }
 
     static ComboAnimation? Store(GameObject instance)
@@ -77,6 +77,12 @@ public sealed partial class ComboManager : Singleton<ComboManager>
         var player = instance.GetComponentInChildren<ComboAnimation>(includeInactive: true);
         if (player == null) Log.Warning($"combo object '{instance.Name}' has no combo animation");
         return player;
+    }
+
+    void Keep(int key, ComboAnimation player)
+    {
+        animatorList[key] = player;
+        WaitFor(player); // made now, not at the first firing
     }
 
     /// <summary>True while any combo overlay is on screen.</summary>

@@ -1,27 +1,45 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
-using Engine.Tweening;
 
 namespace Wraithwatch.Battle;
 
 public sealed partial class TapManager
 {
-    /// <summary>The projectile flies from the tapped point to the target and strikes on arrival, without defence.</summary>
-    void Shoot(Vector3 point, CharacterBase target, float damage)
+    // Shots in flight at the fastest tapping, made with the battle: a tap in the fight builds no object.
+    const int ShotsAhead = 6;
+
+    readonly Stack<TapProjectile> _idleShots = new(ShotsAhead);
+    Action<TapProjectile>? _onShotLanded;
+
+    protected override void Start()
     {
-        var projectile = vfxPrefab != null ? vfxPrefab.Instantiate() : DefaultProjectile();
-        projectile.Transform.Position = point;
-        var scale = projectile.Transform.LocalScale;
-        projectile.Transform.LocalScale = Vector3.Zero;
-        projectile.Transform.Scale(scale, timeToHit * 0.5f);
-        projectile.Transform.Move(target.Transform.Position, timeToHit).OnComplete(() =>
-        {
-            if (EngineObject.IsLive(target)) target.ApplyDamageWithoutDefense(damage);
-            World.DestroyObject(projectile);
-        });
-        projectile.AddComponent<TapProjectile>().Expire(timeToHit + 0.1f);
+        while (_idleShots.Count < ShotsAhead) _idleShots.Push(NewShot());
     }
+
+    /// <summary>The projectile flies from the tapped point to the target and strikes on arrival, without defence.</summary>
+    void Shoot(Vector3 point, CharacterBase target, float damage) => TakeShot().Fly(point, target, damage, timeToHit);
+
+    TapProjectile TakeShot()
+    {
+        while (_idleShots.Count > 0)
+        {
+            var idle = _idleShots.Pop();
+            if (EngineObject.IsLive(idle) && !idle.IsDestroyPending) return idle;
+        }
+        return NewShot();
+    }
+
+    TapProjectile NewShot()
+    {
+        var go = vfxPrefab != null ? vfxPrefab.Instantiate() : DefaultProjectile();
+        var shot = go.GetComponent<TapProjectile>() ?? go.AddComponent<TapProjectile>();
+        shot.Keep(_onShotLanded ??= OnShotLanded);
+        go.SetActive(false);
+        return shot;
+    }
+
+    void OnShotLanded(TapProjectile shot) => _idleShots.Push(shot);
 
     GameObject DefaultProjectile()
     {

@@ -14,9 +14,10 @@ public sealed class BackdropLayer
     readonly Transform _root;
     readonly List<SpriteRenderer> _tiles = new();
     readonly int _order;
-    // What the last layout was for: the camera sits still most frames, and then nothing needs placing again.
-    float _laidX = float.NaN, _laidWidth, _laidAnchor, _laidParallax;
-    int _laidRootVersion;
+    // What the last layout was: the picture snaps to whole pixels, so a camera that sits still or creeps by less
+    // than a pixel (most frames) lands on the same layout, and nothing needs placing again.
+    float _laidOffset = float.NaN;
+    int _laidFirst, _laidCount, _laidRootVersion;
     Matrix4x4 _toLayer;
 
     /// <param name="x">Picture column of the (first) pivot.</param>
@@ -42,15 +43,18 @@ public sealed class BackdropLayer
     /// <summary>Lays the layer out for a camera at <paramref name="cameraX"/> seeing <paramref name="viewWidth"/> world units across.</summary>
     public void Follow(float cameraX, float viewWidth, float anchorX)
     {
-        if (cameraX == _laidX && viewWidth == _laidWidth && anchorX == _laidAnchor && Parallax == _laidParallax && _root.Version == _laidRootVersion) return;
-        _laidX = cameraX;
-        _laidWidth = viewWidth;
-        _laidAnchor = anchorX;
-        _laidParallax = Parallax;
-        _laidRootVersion = _root.Version;
         const float u = BattleLayout.PixelUnit;
         // Picture column 240 lines up with the offset; a layer of parallax 1 stays put, 0 rides with the camera.
         float offset = MathF.Round((anchorX + (cameraX - anchorX) * (1f - Parallax)) / u) * u;
+        int first = 0, count = 1;
+        if (Spacing > 0f)
+        {
+            float leftColumn = BattleLayout.PictureWidth / 2f + (cameraX - viewWidth / 2f - offset) / u;
+            first = (int)MathF.Floor((leftColumn - X - _sprite.Region.Width) / Spacing);
+            count = (int)MathF.Ceiling((viewWidth / u + _sprite.Region.Width) / Spacing) + 2;
+        }
+        if (offset == _laidOffset && first == _laidFirst && count == _laidCount && _root.Version == _laidRootVersion) return;
+        (_laidOffset, _laidFirst, _laidCount, _laidRootVersion) = (offset, first, count, _root.Version);
         float y = BattleLayout.RowY(Row);
         // One inverse of the layer's frame for all its tiles, rather than one per tile through Transform.Position.
         Matrix4x4.Invert(_root.LocalToWorld, out _toLayer);
@@ -59,9 +63,6 @@ public sealed class BackdropLayer
             Place(0, offset + (X - BattleLayout.PictureWidth / 2f) * u, y);
             return;
         }
-        float leftColumn = BattleLayout.PictureWidth / 2f + (cameraX - viewWidth / 2f - offset) / u;
-        int first = (int)MathF.Floor((leftColumn - X - _sprite.Region.Width) / Spacing);
-        int count = (int)MathF.Ceiling((viewWidth / u + _sprite.Region.Width) / Spacing) + 2;
         for (int i = 0; i < count; i++) Place(i, offset + (X + (first + i) * Spacing - BattleLayout.PictureWidth / 2f) * u, y);
         for (int i = count; i < _tiles.Count; i++) _tiles[i].Enabled = false;
     }
