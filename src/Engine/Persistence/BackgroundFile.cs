@@ -40,8 +40,9 @@ public sealed class BackgroundFile
         {
             bool wasAsked = _asked != null;
             var buffer = _asked ?? _spare;
+            // A buffer outgrown by the file is let go, or it would come back as the spare and be outgrown every time.
             if (buffer == null || buffer.Length < bytes.Length) buffer = new byte[bytes.Length + bytes.Length / 4 + 64];
-            if (buffer == _spare) _spare = null;
+            if (_spare != null && (buffer == _spare || _spare.Length < bytes.Length)) _spare = null;
             bytes.CopyTo(buffer);
             _asked = buffer;
             _askedLength = bytes.Length;
@@ -49,7 +50,7 @@ public sealed class BackgroundFile
             // Newer bytes make the failed ones moot.
             if (_failed != null)
             {
-                _spare ??= _failed;
+                KeepSpare(_failed);
                 _failed = null;
             }
             _retriedAtExit = false;
@@ -83,7 +84,7 @@ public sealed class BackgroundFile
     {
         if (_asked != null)
         {
-            _spare ??= _asked;
+            KeepSpare(_asked);
             _asked = null;
             BackgroundWrites.DroppedLocked(this);
         }
@@ -122,8 +123,14 @@ public sealed class BackgroundFile
         _lastFailed = !landed;
         // Failed bytes are kept for the retry at exit unless newer ones are already waiting.
         if (!landed && _asked == null) (_failed, _failedLength) = (_taken, _takenLength);
-        else _spare ??= _taken;
+        else KeepSpare(_taken);
         _taken = null;
+    }
+
+    // The larger of two idle buffers is the one worth keeping: the file only grows out of the smaller.
+    void KeepSpare(byte[]? buffer)
+    {
+        if (buffer != null && (_spare == null || _spare.Length < buffer.Length)) _spare = buffer;
     }
 
     internal void RetryFailedLocked()

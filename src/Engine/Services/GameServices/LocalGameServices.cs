@@ -21,9 +21,9 @@ public sealed class LocalGameServices : IGameServices, IServiceTick
     readonly bool _canWrite;
     // A change not yet handed to the writer.
     bool _dirty;
-    // Reused by every write.
-    readonly System.Buffers.ArrayBufferWriter<byte> _buffer = new();
-    System.Text.Json.Utf8JsonWriter? _writer;
+    // Reused by every write, made with the service and sized for a full state: the first write comes in a fight.
+    readonly System.Buffers.ArrayBufferWriter<byte> _buffer = new(16 * 1024);
+    readonly System.Text.Json.Utf8JsonWriter _writer;
     readonly BackgroundFile _file;
 
     public LocalGameServices(World world, string dataFolder, IEnumerable<AchievementDefinition> achievements,
@@ -45,6 +45,7 @@ public sealed class LocalGameServices : IGameServices, IServiceTick
         var loaded = GameServicesState.Load(FilePath);
         _canWrite = loaded != null;
         _state = loaded ?? new GameServicesState();
+        _writer = new System.Text.Json.Utf8JsonWriter(_buffer, new System.Text.Json.JsonWriterOptions { Indented = true });
         world.Quitting += Flush;
     }
 
@@ -154,8 +155,7 @@ public sealed class LocalGameServices : IGameServices, IServiceTick
         _loop.RemoveTick(this);
         if (!_canWrite) return;
         _buffer.ResetWrittenCount();
-        if (_writer == null) _writer = new System.Text.Json.Utf8JsonWriter(_buffer, new System.Text.Json.JsonWriterOptions { Indented = true });
-        else _writer.Reset(_buffer);
+        _writer.Reset(_buffer);
         _state.WriteJson(_writer);
         _writer.Flush();
         _file.Write(_buffer.WrittenSpan);
