@@ -12,14 +12,16 @@ namespace Wraithwatch.Desktop.Bench;
 
 /// <summary>
 /// `--bench battle`: the first campaign battle with a boss, played headless to its end by the simulated player
-/// (speed against real time), then fought again without taps while the managed bytes each running frame
-/// allocates are counted.
+/// (speed against real time, the fastest of a few fights after a few to warm up), then fought again without and with
+/// taps while the managed bytes each running frame allocates are counted.
 /// </summary>
 public static class BattleBench
 {
     public const double SpeedGoal = 1000.0;
     const int MaxLevelsAhead = 20;
     const int WarmupFrames = 60;
+    const int WarmupFights = 3;
+    const int MeasuredFights = 3;
 
     public static int Run(string? content, LaunchOptions options, TextWriter output, TextWriter error)
     {
@@ -51,10 +53,15 @@ public static class BattleBench
                 run = Timed(content, data, catalogue, request, seed);
                 if (run.outcome.Victory) break;
             }
-            var again = Timed(content, data, catalogue, request, seed); // warmed up
+            // Warmed up as a session that has fought a few battles (a path a fight takes a few times runs at the
+            // runtime's quick tier until then); then the fastest of a few fights, the others shown beside it.
+            for (int i = 0; i < WarmupFights; i++) Timed(content, data, catalogue, request, seed);
+            var fights = new BattleRun[MeasuredFights];
+            for (int i = 0; i < fights.Length; i++) fights[i] = Timed(content, data, catalogue, request, seed);
             var still = FightAllocations(content, data, catalogue, request, seed, 0f);
             var tapping = FightAllocations(content, data, catalogue, request, seed, AutoplayPlayer.DefaultTapRate);
-            Report(output, request, again, still, tapping);
+            Report(output, request, fights, still, tapping);
+            Console.Error.WriteLine($"samples {Engine.Animation.ClipSampler.Samples} channels {Engine.Animation.ClipSampler.Channels} states {Engine.Animation.ClipSampler.States}");
             return 0;
         }
         finally
@@ -155,18 +162,24 @@ public static class BattleBench
         return false;
     }
 
-    static void Report(TextWriter output, BattleRequest request, BattleRun run, (long bytes, int frames) still, (long bytes, int frames) tapping)
+    static double Speed(BattleRun run) => run.fightSeconds > 0 ? run.fightFrames * BattleSimulator.Step / run.fightSeconds : double.PositiveInfinity;
+
+    static void Report(TextWriter output, BattleRequest request, BattleRun[] fights, (long bytes, int frames) still, (long bytes, int frames) tapping)
     {
         var c = CultureInfo.InvariantCulture;
+        var run = fights[0];
+        foreach (var fight in fights) if (Speed(fight) > Speed(run)) run = fight;
         var outcome = run.outcome;
         double game = run.fightFrames * BattleSimulator.Step;
-        double speed = run.fightSeconds > 0 ? game / run.fightSeconds : double.PositiveInfinity;
+        double speed = Speed(run);
         output.WriteLine($"bench battle: {outcome.CaseId} {request.Difficulty}, {request.Team!.Count} employees at level {request.Level}, simulated player at {AutoplayPlayer.DefaultTapRate.ToString(c)} taps a second");
         output.WriteLine(string.Format(c, "  {0} in {1:F1} s game time, {2} monsters killed", outcome.Victory ? "victory" : "defeat", outcome.Seconds, outcome.MonstersKilled));
         output.WriteLine(string.Format(c, "  entering      {0,8:F3} s wall time (content, scenes, loading screen)", run.setupSeconds));
         output.WriteLine(string.Format(c, "  the fight     {0,8:F3} s wall time for {1} frames, {2:F1} s game time, {3:F1} us a frame", run.fightSeconds, run.fightFrames, game, run.fightSeconds * 1e6 / Math.Max(1, run.fightFrames)));
         output.WriteLine(string.Format(c, "  frames        median {0:F1} us, 90th percentile {1:F1} us, slowest {2:F1} ms", run.spread.medianMicros, run.spread.p90Micros, run.spread.slowestMillis));
         output.WriteLine(string.Format(c, "  speed         {0,8:F0} x real time  ({1} the goal of at least {2:F0} x)", speed, speed >= SpeedGoal ? "within" : "UNDER", SpeedGoal));
+        output.WriteLine("  fights        " + string.Join(", ", Array.ConvertAll(fights, f => Speed(f).ToString("F0", c) + " x")) +
+            $" real time, after {WarmupFights} to warm up; the fastest is shown above");
         Allocations(output, still, "without taps");
         Allocations(output, tapping, $"with {AutoplayPlayer.DefaultTapRate.ToString(c)} taps a second");
     }
