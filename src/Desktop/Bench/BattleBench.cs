@@ -61,7 +61,6 @@ public static class BattleBench
             var still = FightAllocations(content, data, catalogue, request, seed, 0f);
             var tapping = FightAllocations(content, data, catalogue, request, seed, AutoplayPlayer.DefaultTapRate);
             Report(output, request, fights, still, tapping);
-            Console.Error.WriteLine($"samples {Engine.Animation.ClipSampler.Samples} channels {Engine.Animation.ClipSampler.Channels} states {Engine.Animation.ClipSampler.States}");
             return 0;
         }
         finally
