@@ -115,6 +115,31 @@ public sealed class UIPointerTests
     }
 
     [Fact]
+    public void A_button_that_appears_under_a_still_mouse_is_hovered_within_a_few_frames_and_at_once_when_it_moves()
+    {
+        var f = new UIFixture();
+        var button = f.ButtonBox(f.Root, "Button", 100, 100, 100, 50);
+        button.GameObject.SetActive(false);
+        f.Host.Input.Hover(Inside);
+        f.Frames(3);
+        button.GameObject.SetActive(true);
+        f.Frames(StillRecheck);
+        Assert.Equal(SelectionState.Highlighted, button.CurrentState);
+
+        var other = f.ButtonBox(f.Root, "Other", 600, 100, 100, 50);
+        f.Frames(2);
+        f.Host.Input.Hover(new Vector2(650, 125));
+        f.Frames();
+        Assert.Equal(SelectionState.Highlighted, other.CurrentState);
+
+        other.GameObject.SetActive(false); // what the still mouse was over goes: looked at again at once
+        f.Frames();
+        Assert.False(f.World.Input.IsPointerOverInterface(0));
+    }
+
+    const int StillRecheck = PointerRouter.StillRecheckFrames;
+
+    [Fact]
     public void Hovering_mouse_reports_over_the_interface_without_a_press()
     {
         var f = new UIFixture();

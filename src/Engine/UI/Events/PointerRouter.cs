@@ -7,6 +7,9 @@ namespace Engine.UI;
 /// Turns this frame's touches into interface events: down, up and click to the element pressed, begin-drag, drag and
 /// end-drag once a pointer moves past the drag threshold, enter and exit for the mouse, scroll for the wheel. Remembers
 /// per pointer whether it is over an element that catches it, for <see cref="InputState.IsPointerOverInterface"/>.
+/// A mouse that has not moved is looked at again every <see cref="StillRecheckFrames"/> frames (or at once when what
+/// it was over switched off): an interface that moves under a still pointer is seen a few frames late, and a frame
+/// does not walk the whole interface for a pointer at rest.
 /// </summary>
 internal sealed class PointerRouter
 {
@@ -23,7 +26,10 @@ internal sealed class PointerRouter
     readonly PointerEventData _hover = new();
     Component? _hovered;
     Graphic? _hoverHit;
-    int _hoverFrame = -1;
+    int _hoverFrame = -1, _hoverCastFrame = -1;
+    Vector2 _hoverCastAt; // where the hover hit was found
+
+    public const int StillRecheckFrames = 6;
 
     public PointerRouter(UISystem ui) => _ui = ui;
 
@@ -113,8 +119,18 @@ internal sealed class PointerRouter
     void Hover(InputState input, int frame)
     {
         Graphic? hit;
-        if (_pointers.TryGetValue(0, out var s) && s.Frame == frame) hit = s.Data.Hit;
-        else hit = _ui.Raycast(input.PointerPosition);
+        if (_pointers.TryGetValue(0, out var s) && s.Frame == frame)
+        {
+            hit = s.Data.Hit;
+            (_hoverCastFrame, _hoverCastAt) = (frame, s.Data.Position);
+        }
+        else if (input.PointerPosition == _hoverCastAt && frame - _hoverCastFrame < StillRecheckFrames
+                 && (_hoverHit == null || _hoverHit.IsActiveAndEnabled)) hit = _hoverHit;
+        else
+        {
+            hit = _ui.Raycast(input.PointerPosition);
+            (_hoverCastFrame, _hoverCastAt) = (frame, input.PointerPosition);
+        }
         _hoverHit = hit;
         _hoverFrame = frame;
         _hover.PointerId = 0;
