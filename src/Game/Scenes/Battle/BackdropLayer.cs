@@ -12,12 +12,15 @@ public sealed class BackdropLayer
 {
     readonly Sprite _sprite;
     readonly Transform _root;
+    // The tiles sit under a slide that carries the layer's pixel-snapped offset: a camera step moves the slide alone,
+    // and the tiles are placed again only when the run of copies in view changes.
+    readonly Transform _slide;
     readonly List<SpriteRenderer> _tiles = new();
     readonly int _order;
     // What the last layout was: the picture snaps to whole pixels, so a camera that sits still or creeps by less
     // than a pixel (most frames) lands on the same layout, and nothing needs placing again.
     float _laidOffset = float.NaN;
-    int _laidFirst, _laidCount, _laidRootVersion;
+    int _laidFirst, _laidCount, _laidRootVersion = -1;
     Matrix4x4 _toLayer;
 
     /// <param name="x">Picture column of the (first) pivot.</param>
@@ -27,6 +30,7 @@ public sealed class BackdropLayer
     {
         _sprite = sprite;
         _root = new GameObject(name, parent).Transform;
+        _slide = new GameObject("Slide", _root).Transform;
         _order = order;
         X = x;
         Row = row;
@@ -54,17 +58,22 @@ public sealed class BackdropLayer
             count = (int)MathF.Ceiling((viewWidth / u + _sprite.Region.Width) / Spacing) + 2;
         }
         if (offset == _laidOffset && first == _laidFirst && count == _laidCount && _root.Version == _laidRootVersion) return;
+        bool placed = first == _laidFirst && count == _laidCount && _root.Version == _laidRootVersion;
         (_laidOffset, _laidFirst, _laidCount, _laidRootVersion) = (offset, first, count, _root.Version);
-        float y = BattleLayout.RowY(Row);
-        // One inverse of the layer's frame for all its tiles, rather than one per tile through Transform.Position.
-        Matrix4x4.Invert(_root.LocalToWorld, out _toLayer);
-        if (Spacing <= 0f)
+        if (!placed)
         {
-            Place(0, offset + (X - BattleLayout.PictureWidth / 2f) * u, y);
-            return;
+            // One inverse of the layer's frame for all its tiles, rather than one per tile through Transform.Position.
+            Matrix4x4.Invert(_root.LocalToWorld, out _toLayer);
+            float y = BattleLayout.RowY(Row);
+            if (Spacing <= 0f) Place(0, (X - BattleLayout.PictureWidth / 2f) * u, y);
+            else
+            {
+                for (int i = 0; i < count; i++) Place(i, (X + (first + i) * Spacing - BattleLayout.PictureWidth / 2f) * u, y);
+                for (int i = count; i < _tiles.Count; i++) _tiles[i].Enabled = false;
+            }
         }
-        for (int i = 0; i < count; i++) Place(i, offset + (X + (first + i) * Spacing - BattleLayout.PictureWidth / 2f) * u, y);
-        for (int i = count; i < _tiles.Count; i++) _tiles[i].Enabled = false;
+        // The offset is a move along the street, into the layer's frame without its translation.
+        _slide.LocalPosition = Vector3.TransformNormal(new Vector3(offset, 0f, 0f), _toLayer);
     }
 
     void Place(int index, float x, float y)
@@ -77,7 +86,7 @@ public sealed class BackdropLayer
 
     SpriteRenderer NewTile()
     {
-        var tile = new GameObject("Tile", _root).AddComponent<SpriteRenderer>();
+        var tile = new GameObject("Tile", _slide).AddComponent<SpriteRenderer>();
         tile.Sprite = _sprite;
         tile.SortingOrder = _order;
         float scale = BattleLayout.PixelUnit * _sprite.PixelsPerUnit;
