@@ -58,6 +58,16 @@ public sealed class BackgroundFile
         }
     }
 
+    /// <summary>
+    /// Makes the buffer a write of up to <paramref name="bytes"/> is copied into, now rather than at the first write
+    /// (which may come in the middle of a fight).
+    /// </summary>
+    public void Reserve(int bytes)
+    {
+        lock (BackgroundWrites.Gate)
+            if (_asked == null && (_spare == null || _spare.Length < bytes)) _spare = new byte[bytes];
+    }
+
     /// <summary>Blocks until every write of this file handed over so far is done (landed or failed).</summary>
     public void Wait()
     {

@@ -46,6 +46,7 @@ public sealed class LocalGameServices : IGameServices, IServiceTick
         _canWrite = loaded != null;
         _state = loaded ?? new GameServicesState();
         _writer = new System.Text.Json.Utf8JsonWriter(_buffer, new System.Text.Json.JsonWriterOptions { Indented = true });
+        _file.Reserve(_buffer.Capacity);
         world.Quitting += Flush;
     }
 
