@@ -47,9 +47,10 @@ public class PersistenceBackgroundWritesTests
         Assert.Empty(temp.Matching("c.json.tmp"));
 
         // Writes to one path asked faster than the disk land in order: the last one is what stays.
+        // Their sizes go up and down, so the buffers the file keeps are outgrown and reused on the way.
         for (int i = 0; i < 200; i++) fc.Write(Text(new string('x', (i * 37) % 500) + i));
         BackgroundWrites.Flush();
-        Assert.EndsWith("199", File.ReadAllText(c));
+        Assert.Equal(new string('x', 199 * 37 % 500) + 199, File.ReadAllText(c));
 
         // Once the folders are gone the next writes land, and no failed bytes are left for the retry at quit.
         foreach (var block in blocks) Directory.Delete(block);

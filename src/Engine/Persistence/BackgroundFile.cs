@@ -9,7 +9,9 @@ public sealed class BackgroundFile
 {
     readonly Func<string, string, string> _failureMessage;
     // All under BackgroundWrites.Gate, except the taken bytes, which only the worker reads while it writes them.
-    byte[]? _asked, _taken, _failed, _spare;
+    byte[]? _asked, _taken, _failed;
+    // Two idle buffers: a write that comes while the worker still holds the last one copies into the other.
+    byte[]? _spare, _spare2;
     int _askedLength, _takenLength, _failedLength;
     long _requested, _askedTicket, _takenTicket, _done;
     bool _lastFailed, _retriedAtExit;
@@ -39,10 +41,9 @@ public sealed class BackgroundFile
         lock (BackgroundWrites.Gate)
         {
             bool wasAsked = _asked != null;
-            var buffer = _asked ?? _spare;
-            // A buffer outgrown by the file is let go, or it would come back as the spare and be outgrown every time.
-            if (buffer == null || buffer.Length < bytes.Length) buffer = new byte[bytes.Length + bytes.Length / 4 + 64];
-            if (_spare != null && (buffer == _spare || _spare.Length < bytes.Length)) _spare = null;
+            // A pending write's buffer takes the newer bytes when they fit.
+            var buffer = _asked != null && _asked.Length >= bytes.Length ? _asked : null;
+            buffer ??= TakeSpare(bytes.Length) ?? new byte[bytes.Length + bytes.Length / 4 + 64];
             bytes.CopyTo(buffer);
             _asked = buffer;
             _askedLength = bytes.Length;
@@ -65,7 +66,7 @@ public sealed class BackgroundFile
     public void Reserve(int bytes)
     {
         lock (BackgroundWrites.Gate)
-            if (_asked == null && (_spare == null || _spare.Length < bytes)) _spare = new byte[bytes];
+            if (_asked == null && (_spare == null || _spare.Length < bytes)) KeepSpare(new byte[bytes]);
     }
 
     /// <summary>Blocks until every write of this file handed over so far is done (landed or failed).</summary>
@@ -137,10 +138,25 @@ public sealed class BackgroundFile
         _taken = null;
     }
 
-    // The larger of two idle buffers is the one worth keeping: the file only grows out of the smaller.
+    // An idle buffer big enough for the bytes, if one is kept; one the file has outgrown is let go, or it would come
+    // back and be outgrown at every write.
+    byte[]? TakeSpare(int length)
+    {
+        if (_spare != null && _spare.Length < length) _spare = null;
+        if (_spare2 != null && _spare2.Length < length) _spare2 = null;
+        var taken = _spare ?? _spare2;
+        if (taken == _spare) _spare = null; else _spare2 = null;
+        return taken;
+    }
+
+    // Kept in a free slot, or in place of a smaller one.
     void KeepSpare(byte[]? buffer)
     {
-        if (buffer != null && (_spare == null || _spare.Length < buffer.Length)) _spare = buffer;
+        if (buffer == null || buffer == _spare || buffer == _spare2) return;
+        if (_spare == null) _spare = buffer;
+        else if (_spare2 == null) _spare2 = buffer;
+        else if (_spare.Length < buffer.Length && _spare.Length <= _spare2.Length) _spare = buffer;
+        else if (_spare2.Length < buffer.Length) _spare2 = buffer;
     }
 
     internal void RetryFailedLocked()

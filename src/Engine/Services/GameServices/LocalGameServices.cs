@@ -45,6 +45,8 @@ public sealed class LocalGameServices : IGameServices, IServiceTick
         var loaded = GameServicesState.Load(FilePath);
         _canWrite = loaded != null;
         _state = loaded ?? new GameServicesState();
+        // Room for every achievement's record, so the first progress on one in a fight does not grow the table.
+        _state.Achievements.EnsureCapacity(_achievements.Count);
         _writer = new System.Text.Json.Utf8JsonWriter(_buffer, new System.Text.Json.JsonWriterOptions { Indented = true });
         _file.Reserve(_buffer.Capacity);
         world.Quitting += Flush;
