@@ -1,0 +1,137 @@
+using Audio;
+using Engine;
+using Engine.Rendering;
+using Engine.Services;
+using Engine.UI;
+using Wraithwatch.Battle;
+
+namespace Wraithwatch.App;
+
+/// <summary>The three button faces of the interface sheet.</summary>
+public enum ButtonStyle
+{
+    PRIMARY = 0,
+    SECONDARY = 1,
+    DANGER = 2,
+}
+
+/// <summary>
+/// The menus' skin, built once for every screen: the pixel panels and buttons of the interface sheet drawn at whole
+/// art pixels, the palette of the battle interface, outlined labels and a sound on every press. Rectangles are on the
+/// 1920 x 1080 canvas, top-left corner and size, y down.
+/// </summary>
+public static class MenuSkin
+{
+    /// <summary>Screen pixels per art pixel on panels and buttons.</summary>
+    public const float Pixel = 5f;
+
+    public static readonly Color Ink = Color.FromHex("#f4f0ff");
+    public static readonly Color Muted = Color.FromHex("#b9b0d8");
+    public static readonly Color Night = Color.FromHex("#120e24");
+    public static readonly Color Shade = Color.FromHex("#0b0818");
+    public static readonly Color Spirit = Color.FromHex("#7dffc4");
+    public static readonly Color Gold = Color.FromHex("#ffe14d");
+    public static readonly Color Danger = Color.FromHex("#ff5c5c");
+
+    /// <summary>A term in the player's language, or the English text while the tables lack it.</summary>
+    public static string Term(World world, string term, string english) => LocalizedText.Term(world, term, english);
+
+    /// <summary>A nine-sliced frame from the interface sheet ("ui/panel_dark", "ui/popup_frame", "ui/panel_parchment").</summary>
+    public static Image Panel(World world, RectTransform parent, string name, Rect at, string sprite = "ui/panel_dark")
+    {
+        var image = HudParts.Image(parent, name, HudSprites.Find(world, sprite), Color.White, at);
+        image.Type = ImageType.Sliced;
+        image.PixelsPerUnitMultiplier = 1f / Pixel;
+        return image;
+    }
+
+    /// <summary>A full-screen dimmer that also catches the pointer, so nothing behind it can be pressed.</summary>
+    public static Image Dimmer(RectTransform parent, string name, float alpha = 0.7f)
+    {
+        var image = HudParts.Image(parent, name, null, Shade.WithAlpha(alpha), new Rect(0, 0, 1920, 1080));
+        image.RaycastTarget = true;
+        return image;
+    }
+
+    public static Text Heading(RectTransform parent, string name, string content, Rect at, float size = 60f, Color? color = null)
+    {
+        var text = HudParts.Text(parent, name, content, size, color ?? Ink, at);
+        Fit(text, size);
+        return text;
+    }
+
+    /// <summary>Wrapped running text, shrinking to stay inside its rectangle in either language.</summary>
+    public static Text Body(RectTransform parent, string name, string content, Rect at, float size = 34f,
+        Alignment alignment = Alignment.MiddleCenter, Color? color = null)
+    {
+        var text = HudParts.Text(parent, name, content, size, color ?? Ink, at, alignment);
+        text.Wrap = true;
+        Fit(text, size);
+        return text;
+    }
+
+    /// <summary>A skinned button with a label; presses play <paramref name="sound"/>.</summary>
+    public static Button TextButton(World world, RectTransform parent, string name, string label, Rect at, ButtonStyle style,
+        Action? onClick, AudioType sound = AudioType.UI_GENERIC_CLICK, float fontSize = 44f)
+    {
+        var button = Face(world, parent, name, at, style);
+        var text = HudParts.Text(button.RectTransform, "Label", label, fontSize, Ink, new Rect(Pixel * 2, 0, at.Width - Pixel * 4, at.Height - Pixel));
+        Fit(text, fontSize);
+        button.GameObject.AddComponent<ButtonFeel>().label = text;
+        Wire(button, onClick, sound);
+        return button;
+    }
+
+    /// <summary>A button drawn by one sprite of the sheets (close, back, an icon), tinted when hovered or pressed.</summary>
+    public static Button IconButton(World world, RectTransform parent, string name, string sprite, Rect at, Action? onClick,
+        AudioType sound = AudioType.UI_GENERIC_CLICK)
+    {
+        var image = HudParts.Image(parent, name, HudSprites.Find(world, sprite), Color.White, at);
+        image.RaycastTarget = true;
+        var button = image.GameObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.Transition = SelectionTransition.ColorTint;
+        button.HighlightedColor = new Color(1f, 1f, 0.85f);
+        button.PressedColor = new Color(0.7f, 0.7f, 0.8f);
+        Wire(button, onClick, sound);
+        return button;
+    }
+
+    /// <summary>The label a <see cref="TextButton"/> carries.</summary>
+    public static Text? LabelOf(Button button) => button.GetComponent<ButtonFeel>()?.label;
+
+    /// <summary>A small round element icon, or a tinted dot where the library has none.</summary>
+    public static Image Icon(World world, RectTransform parent, string name, string sprite, Rect at, Color? tint = null) =>
+        HudParts.Image(parent, name, HudSprites.Find(world, sprite), tint ?? Color.White, at);
+
+    static Button Face(World world, RectTransform parent, string name, Rect at, ButtonStyle style)
+    {
+        string kind = style switch { ButtonStyle.SECONDARY => "secondary", ButtonStyle.DANGER => "danger", _ => "primary" };
+        var image = HudParts.Image(parent, name, HudSprites.Find(world, $"ui/button_{kind}_normal"), Color.White, at);
+        image.Type = ImageType.Sliced;
+        image.PixelsPerUnitMultiplier = 1f / Pixel;
+        image.RaycastTarget = true;
+        var button = image.GameObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.Transition = SelectionTransition.SpriteSwap;
+        button.PressedSprite = HudSprites.Find(world, $"ui/button_{kind}_pressed");
+        button.DisabledSprite = HudSprites.Find(world, $"ui/button_{kind}_disabled");
+        return button;
+    }
+
+    static void Wire(Button button, Action? onClick, AudioType sound)
+    {
+        // The sound is attached first, so it plays before whatever the press opens.
+        var helper = button.GameObject.AddComponent<AudioButtonHelper>();
+        helper.button = button;
+        helper.audioType = sound;
+        if (onClick != null) button.OnClick.AddListener(onClick);
+    }
+
+    static void Fit(Text text, float size)
+    {
+        text.BestFit = true;
+        text.MaxSize = size;
+        text.MinSize = MathF.Max(16f, size * 0.55f);
+    }
+}
