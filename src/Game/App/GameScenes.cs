@@ -1,6 +1,7 @@
 using Engine;
 using Wraithwatch.Scenes;
 using Wraithwatch.Scenes.Battle;
+using Wraithwatch.Scenes.Main;
 
 namespace Wraithwatch.App;
 
@@ -12,6 +13,7 @@ public static class GameScenes
     public static void Register(World world)
     {
         world.Scenes.Register(Title, TitleScene.Build);
+        world.Scenes.Register(MainInterfaceScene.Name, MainInterfaceScene.Build);
         BattleScenes.Register(world);
     }
 }

@@ -32,8 +32,9 @@ public static class SaveRig
     /// <summary>
     /// Builds the objects; <paramref name="startingEmployees"/> is how many a new game draws. A battle loads its own
     /// scene in place of everything, so a rig the battle must reach (to pay and record progress) is <paramref name="persistent"/>.
+    /// <paramref name="counters"/> are other observable values saved with the coins (the achievements' tallies).
     /// </summary>
-    public static SaveManager Build(SaveCatalogue catalogue, float startingEmployees = 2f, bool persistent = false)
+    public static SaveManager Build(SaveCatalogue catalogue, float startingEmployees = 2f, bool persistent = false, IEnumerable<CVInt?>? counters = null)
     {
         var progression = new GameObject("ProgressionManager").AddComponent<ProgressionManager>();
         progression.battleDatas.AddRange(catalogue.campaign);
@@ -41,6 +42,9 @@ public static class SaveRig
         var managerObject = new GameObject("SaveManager");
         var coins = Step<SaveStepCoins>(managerObject, "SaveStepCoins", SaveType.COINS, "");
         foreach (var (_, counter) in Coins) coins.cvIntsToSave.Add(new CVInt { Name = counter });
+        if (counters != null)
+            foreach (var counter in counters)
+                if (counter != null) coins.cvIntsToSave.Add(counter);
         Step<SaveStepProgression>(managerObject, "SaveStepProgression", SaveType.PROGRESSION, "");
         var cloths = Step<SaveStepCloths>(managerObject, "SaveStepCloths", SaveType.CLOTHS, SaveStepFiles.Roster);
         cloths.clothsLibrary.AddRange(catalogue.pieces);

@@ -30,5 +30,7 @@ public static class BattleInterfaceScene
         rewards.container = RewardViews.RewardRow(victory != null ? victory.RectTransform : end, RewardRowY).Transform;
         rewards.uIRewardIconPrefab = RewardViews.RewardIconTemplate();
         RewardViews.ReviveScreen(end);
+        // Under the end views, so a shown verdict covers it.
+        BattleExit.Create(world, hud.canvas.RectTransform);
     }
 }

@@ -1,0 +1,66 @@
+using Corvane.Core;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+using Wraithwatch.App;
+using Wraithwatch.Campaign;
+using Wraithwatch.Roster;
+using Wraithwatch.Scenes.Battle;
+using Wraithwatch.Scenes.Title;
+
+namespace Wraithwatch.Scenes.Main;
+
+/// <summary>
+/// The main interface, loaded over the splash and again after every battle: the persistent rig (libraries, saves,
+/// services, the battle entry), the roster's hidden bodies, and the menus over the night city: the top bar of
+/// currencies, the campaign with its case detail and team selection, the bottom menu's tabs and the one popup.
+/// </summary>
+public static class MainInterfaceScene
+{
+    public const string Name = "Main";
+    public const int SortOrder = 10;
+
+    public static void Build(Engine.Scenes.Scene scene)
+    {
+        var world = World.Current ?? throw new InvalidOperationException("the main interface is built inside a world");
+        var catalogue = world.Assets != null ? BattleCatalogue.Load(world.Assets) : new BattleCatalogue();
+        if (world.Assets == null) Log.Error("main interface: no content, so there is no campaign to show");
+        PersistentRig.Build(world, catalogue);
+
+        var roster = new GameObject(world, nameof(CharacterManager)).AddComponent<CharacterManager>();
+        // The bodies stand far from the menus' camera; only the portrait cameras look at them.
+        var bodies = new GameObject(world, "RosterBodies");
+        bodies.Transform.Position = new System.Numerics.Vector3(0f, -1000f, 0f);
+        roster.container = bodies.Transform;
+
+        var canvas = Canvas.Create(world, "MainCanvas", SortOrder);
+        var root = canvas.RectTransform;
+        Backdrop(canvas.GameObject, root);
+        var campaign = CampaignScreen.Build(world, root, catalogue.Campaign, () => world.Views.Show(CaseDetailView.Category, "TeamSelection"));
+
+        var order = new GameObject(world, nameof(UIOrderManager)).AddComponent<UIOrderManager>();
+        order.startableObjects.Add(roster);
+    }
+
+    // The night city of the splash behind every menu, darkened so panels read over it.
+    static void Backdrop(GameObject owner, RectTransform root)
+    {
+        var art = owner.AddComponent<MenuBackdropArt>();
+        UIParts.Picture(root, "City", Sprite.FromTexture(art.Skyline), Color.White).RectTransform.Stretch();
+        UIParts.Picture(root, "Vignette", Sprite.FromTexture(art.Vignette), Color.White).RectTransform.Stretch();
+        UIParts.Picture(root, "Dusk", null, MenuSkin.Night.WithAlpha(0.35f)).RectTransform.Stretch();
+    }
+}
+
+/// <summary>The backdrop's textures, painted with the scene and freed with it.</summary>
+internal sealed class MenuBackdropArt : Component
+{
+    public Texture Skyline { get; } = SkylineArt.Build();
+    public Texture Vignette { get; } = FrameArt.Vignette();
+
+    protected override void OnDestroy()
+    {
+        Skyline.Release();
+        Vignette.Release();
+    }
+}

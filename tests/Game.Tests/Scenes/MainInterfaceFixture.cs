@@ -1,0 +1,50 @@
+using System.Numerics;
+using Engine;
+using Engine.Hosting;
+using Engine.Save;
+using Engine.UI;
+using Wraithwatch.App;
+using Wraithwatch.Game.Tests.Data;
+using Wraithwatch.Scenes.Main;
+
+namespace Wraithwatch.Game.Tests.Scenes;
+
+/// <summary>
+/// The main interface as the game builds it, with the shipped content and a fresh data folder, on the headless
+/// host; presses go through the input path as a player's clicks do.
+/// </summary>
+public sealed class MainInterfaceFixture : IDisposable
+{
+    public readonly string DataRoot = Directory.CreateTempSubdirectory("ww-main").FullName;
+    public HeadlessHost Host { get; }
+    public World World => Host.World;
+
+    public MainInterfaceFixture(string language = LaunchSettings.English, int seed = 3)
+    {
+        var world = new World(seed);
+        string content = ShippedContentTests.ContentRoot();
+        world.SetService(new LaunchSettings { Language = language, DataDirectory = DataRoot, ContentDirectory = content });
+        PlatformSetup.Install(world, new DataPaths(DataRoot), content, language);
+        GameScenes.Register(world);
+        Host = new HeadlessHost(world);
+        world.Input.Source = Host.Input;
+        world.Scenes.LoadScene(MainInterfaceScene.Name);
+        Host.RunFrames(3);
+    }
+
+    /// <summary>A click on the middle of the element, held for a frame, then a few frames for what it opens.</summary>
+    public void Click(Component target, int framesAfter = 3)
+    {
+        var rect = target.GetComponent<RectTransform>()!.ScreenRect;
+        Host.Input.Tap(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2));
+        Host.RunFrames(2 + framesAfter);
+    }
+
+    public void Dispose()
+    {
+        Host.Quit();
+        BackgroundWrites.Flush();
+        try { Directory.Delete(DataRoot, true); }
+        catch (IOException) { }
+    }
+}
