@@ -1,9 +1,15 @@
 using Corvane.Core;
 using Engine;
+using Engine.Rendering;
+using Engine.UI;
 
 namespace Wraithwatch.App;
 
-/// <summary>The one popup: a message and title with Confirm and Cancel, or OK alone.</summary>
+/// <summary>
+/// The one popup: a message and title with Confirm and Cancel, or OK alone, optionally with an icon. Callers pass
+/// texts already translated. The view is optional, so the manager's logic also runs without a screen. The back key
+/// hides the popup through the view registry; on a confirmation that counts as Cancel.
+/// </summary>
 public sealed class PopupManager : Singleton<PopupManager>
 {
     public enum PopupType
@@ -12,26 +18,67 @@ public sealed class PopupManager : Singleton<PopupManager>
         INFO = 1,
     }
 
-    Action? _callbackConfirm;
-    Action? _callbackCancel;
+    public Button? buttonConfirm;
+    public Button? buttonCancel;
+    public Button? buttonOk;
+    public Text? uiTextTitle;
+    public Text? uiTextMessage;
+    public Image? uiIcon;
+    public UIPopup? uIPopup;
+
+    public Action? OnCallbackConfirm;
+    public Action? OnCallbackCancel;
+
+    bool _hidingOurselves;
 
     public bool IsShown { get; private set; }
     public PopupType ShownType { get; private set; }
     public string Message { get; private set; } = "";
     public string Title { get; private set; } = "";
 
+    protected override void Start()
+    {
+        buttonConfirm?.OnClick.AddListener(OnConfirmClicked);
+        buttonCancel?.OnClick.AddListener(OnCancelClicked);
+        buttonOk?.OnClick.AddListener(HidePopup);
+        uIPopup?.OnHideStarted.AddListener(OnViewHiding);
+    }
+
     public void ShowByType(PopupType popupType, string message, string title, Action? callbackConfirm, Action? callbackCancel)
     {
         Log.Info("Show :: " + popupType);
-        _callbackConfirm = callbackConfirm;
-        _callbackCancel = callbackCancel;
+        OnCallbackConfirm = callbackConfirm;
+        OnCallbackCancel = callbackCancel;
         Message = message;
         Title = title;
         ShownType = popupType;
+        if (uiTextMessage != null) uiTextMessage.Content = message;
+        if (uiTextTitle != null) uiTextTitle.Content = title;
+        bool info = popupType == PopupType.INFO;
+        SetShown(buttonCancel, !info);
+        SetShown(buttonConfirm, !info);
+        SetShown(buttonOk, info);
         IsShown = true;
+        uIPopup?.Show();
+        if (uiIcon != null) uiIcon.GameObject.SetActive(false);
     }
 
-    public void HidePopup() => IsShown = false;
+    /// <summary>Call after <see cref="ShowByType"/>, which hides the icon.</summary>
+    public void ShowIcon(Sprite? sprite)
+    {
+        if (uiIcon == null) return;
+        uiIcon.Sprite = sprite;
+        uiIcon.GameObject.SetActive(true);
+    }
+
+    public void HidePopup()
+    {
+        IsShown = false;
+        if (uIPopup == null) return;
+        _hidingOurselves = true;
+        uIPopup.Hide();
+        _hidingOurselves = false;
+    }
 
     public void OnConfirmClicked()
     {
@@ -42,8 +89,23 @@ public sealed class PopupManager : Singleton<PopupManager>
     public void OnCancelClicked()
     {
         HidePopup();
-        _callbackCancel?.Invoke();
+        OnCallbackCancel?.Invoke();
     }
 
-    void RunConfirm() => _callbackConfirm?.Invoke();
+    // The callback read when the delay ends: a popup shown meanwhile has replaced it.
+    void RunConfirm() => OnCallbackConfirm?.Invoke();
+
+    // Hidden by something else than our buttons: the back key, or another popup taking the host. A question left
+    // unanswered that way is a "no", never a "yes".
+    void OnViewHiding()
+    {
+        if (_hidingOurselves) return;
+        IsShown = false;
+        if (ShownType == PopupType.CONFIRMATION) OnCallbackCancel?.Invoke();
+    }
+
+    static void SetShown(Button? button, bool shown)
+    {
+        if (button != null && button.GameObject.ActiveSelf != shown) button.GameObject.SetActive(shown);
+    }
 }
