@@ -19,8 +19,8 @@ namespace Wraithwatch.Campaign;
 /// </summary>
 public static class CampaignScreen
 {
-    public const string ViewCategory = "Main";
-    public const string ViewName = "Campaign";
+    public const string ViewCategory = MainViews.Category;
+    public const string ViewName = MainViews.Campaign;
     public const int CasesPerPage = 5;
 
     // The band between the top bar and the bottom menu.

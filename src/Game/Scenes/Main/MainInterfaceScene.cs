@@ -1,4 +1,5 @@
 using Corvane.Core;
+using Oriel.UI;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
@@ -20,6 +21,16 @@ public static class MainInterfaceScene
     public const string Name = "Main";
     public const int SortOrder = 10;
 
+    /// <summary>The bottom menu, campaign first: it is the tab pressed when the interface opens.</summary>
+    public static readonly IReadOnlyList<MenuTab> Tabs =
+    [
+        new("Menu/Campaign", "Campaign", "icons/case_current", MainViews.Campaign),
+        new("Menu/Employees", "Employees", "icons/stat_health", MainViews.Employees),
+        new("Menu/Store", "Store", "icons/chest_closed", MainViews.Store),
+        new("Menu/GhostPath", "Ghost Path", "icons/skull", MainViews.GhostPath),
+        new("Menu/Settings", "Settings", "icons/combo_spark", MainViews.Settings),
+    ];
+
     public static void Build(Engine.Scenes.Scene scene)
     {
         var world = World.Current ?? throw new InvalidOperationException("the main interface is built inside a world");
@@ -36,7 +47,11 @@ public static class MainInterfaceScene
         var canvas = Canvas.Create(world, "MainCanvas", SortOrder);
         var root = canvas.RectTransform;
         Backdrop(canvas.GameObject, root);
-        var campaign = CampaignScreen.Build(world, root, catalogue.Campaign, () => world.Views.Show(CaseDetailView.Category, "TeamSelection"));
+        CampaignScreen.Build(world, root, catalogue.Campaign, () => world.Views.Show(CaseDetailView.Category, "TeamSelection"));
+        // The tabs look for their screens when the bar starts, so every screen is built first.
+        MainMenuBar.Build(world, root, Tabs);
+        TopBar.Build(world, root);
+        PopupView.Build(world, root);
 
         var order = new GameObject(world, nameof(UIOrderManager)).AddComponent<UIOrderManager>();
         order.startableObjects.Add(roster);
