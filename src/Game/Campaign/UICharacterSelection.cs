@@ -38,7 +38,8 @@ public sealed class UICharacterSelection : Singleton<UICharacterSelection>, ISta
     Action<UICharCardSmall>? _onCardClicked;
     Action<UICharCardSmall>? _onSelectedCardClicked;
     Action<Vector2>? _onValueChanged;
-    bool _visibilityDirty;
+    // Frames in which the cards look again whether they are in view: two, so the second sees the rows laid out.
+    int _visibilityChecks;
     bool _reportedBareBody;
 
     protected override void Awake()
@@ -81,7 +82,7 @@ public sealed class UICharacterSelection : Singleton<UICharacterSelection>, ISta
     {
         var card = CreateCard(c, parent, cards);
         if (card != null) card.OnClickCallback += _onCardClicked;
-        _visibilityDirty = true;
+        _visibilityChecks = 2;
         return card;
     }
 
@@ -164,7 +165,7 @@ public sealed class UICharacterSelection : Singleton<UICharacterSelection>, ISta
         cards.Remove(card);
         card.OnClickCallback -= _onCardClicked;
         Discard(card);
-        _visibilityDirty = true;
+        _visibilityChecks = 2;
     }
 
     public void OnValueChanged(Vector2 _)
@@ -175,18 +176,18 @@ public sealed class UICharacterSelection : Singleton<UICharacterSelection>, ISta
     /// <summary>Every card stops drawing its close-up; bound to the screen's hide.</summary>
     public void HideScreen()
     {
-        _visibilityDirty = false;
+        _visibilityChecks = 0;
         foreach (var card in cards) card.CardIsOutOfVision();
         foreach (var card in selectedCards) card.CardIsOutOfVision();
     }
 
     /// <summary>The close-ups come back on the next frame, once the rows are laid out; bound to the screen's show.</summary>
-    public void ShowScreen() => _visibilityDirty = true;
+    public void ShowScreen() => _visibilityChecks = 2;
 
     protected override void Update()
     {
-        if (!_visibilityDirty) return;
-        _visibilityDirty = false;
+        if (_visibilityChecks == 0) return;
+        _visibilityChecks--;
         foreach (var card in cards) card.CheckVisible();
         foreach (var card in selectedCards) card.CheckVisible();
     }
