@@ -121,6 +121,7 @@ public sealed partial class UICharCardSmall : Component
         if (rawImage != null) rawImage.RenderTexture = cameraSetup?.Texture;
         if (uiTextName != null) uiTextName.Content = setup.keyCharName.Length > 0 ? setup.GetName : setup.Name;
         if (uiTextLevel != null) uiTextLevel.Content = LevelText(currCharacter!);
+        if (uiTextTier != null) uiTextTier.Content = TierText(setup.tier);
         var library = LibraryGeneric.Instance;
         if (uiImageElement != null)
         {
