@@ -1,10 +1,13 @@
 using Corvane.Core;
+using Oriel.Library;
+using Wraithwatch.Battle;
 using Oriel.UI;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using Wraithwatch.App;
 using Wraithwatch.Campaign;
+using Wraithwatch.Campaign.UI;
 using Wraithwatch.Roster;
 using Wraithwatch.Scenes.Battle;
 using Wraithwatch.Scenes.Title;
@@ -20,6 +23,7 @@ public static class MainInterfaceScene
 {
     public const string Name = "Main";
     public const int SortOrder = 10;
+    public const string RosterBodyTemplate = "CharacterUIBase";
 
     /// <summary>The bottom menu, campaign first: it is the tab pressed when the interface opens.</summary>
     public static readonly IReadOnlyList<MenuTab> Tabs =
@@ -38,6 +42,7 @@ public static class MainInterfaceScene
         if (world.Assets == null) Log.Error("main interface: no content, so there is no campaign to show");
         PersistentRig.Build(world, catalogue);
 
+        RegisterRosterBody(world);
         var roster = new GameObject(world, nameof(CharacterManager)).AddComponent<CharacterManager>();
         // The bodies stand far from the menus' camera; only the portrait cameras look at them.
         var bodies = new GameObject(world, "RosterBodies");
@@ -47,14 +52,32 @@ public static class MainInterfaceScene
         var canvas = Canvas.Create(world, "MainCanvas", SortOrder);
         var root = canvas.RectTransform;
         Backdrop(canvas.GameObject, root);
-        CampaignScreen.Build(world, root, catalogue.Campaign, () => world.Views.Show(CaseDetailView.Category, "TeamSelection"));
+        // The team's tap damage is worked out as the team is chosen.
+        new GameObject(world, nameof(TapManager)).AddComponent<TapManager>();
+        CampaignScreen.Build(world, root, catalogue.Campaign, () => world.Views.Show(TeamSelectionScreen.Category, TeamSelectionScreen.ViewName));
         // The tabs look for their screens when the bar starts, so every screen is built first.
         MainMenuBar.Build(world, root, Tabs);
         TopBar.Build(world, root);
+        // A modal over both bars.
+        var selection = TeamSelectionScreen.Build(world, root);
         PopupView.Build(world, root);
 
         var order = new GameObject(world, nameof(UIOrderManager)).AddComponent<UIOrderManager>();
         order.startableObjects.Add(roster);
+        order.startableObjects.Add(selection);
+    }
+
+    // The roster's display body, the library's "CharacterUIBase": a combatant that stands idle for the portraits.
+    static void RegisterRosterBody(World world)
+    {
+        var templates = world.Assets?.Templates;
+        if (templates == null || templates.Contains(RosterBodyTemplate)) return;
+        templates.RegisterTemplate(new Template(RosterBodyTemplate, parent =>
+        {
+            var body = BattleTemplates.Combatant(enemy: false).Instantiate(parent);
+            body.Name = RosterBodyTemplate;
+            return body;
+        }));
     }
 
     // The night city of the splash behind every menu, darkened so panels read over it.
