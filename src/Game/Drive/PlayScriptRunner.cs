@@ -42,8 +42,8 @@ public sealed class PlayScriptRunner : FrameSystem
     public bool Finished { get; private set; }
     public PlayScriptFailure? Failure { get; private set; }
 
-    /// <summary>The line being played, or null before the first and after the last.</summary>
-    public PlayCommand? Current => _current;
+    /// <summary>The line being played (still, while its tap or key is let go), or null before the first and after the script.</summary>
+    public PlayCommand? Current { get; private set; }
 
     /// <summary>Starts <paramref name="script"/> in the world from the next frame, as its input source.</summary>
     public static PlayScriptRunner Install(World world, PlayScript script, Action<string>? screenshot = null)
@@ -60,7 +60,7 @@ public sealed class PlayScriptRunner : FrameSystem
     {
         _commands = script.Commands;
         _next = 0;
-        _current = null;
+        Current = _current = null;
         _releaseIn = -1;
         _awaitingRelease = false;
         Failure = null;
@@ -87,7 +87,7 @@ public sealed class PlayScriptRunner : FrameSystem
             if (_current == null)
             {
                 if (_next >= _commands.Count) { End(); return; }
-                _current = _commands[_next++];
+                Current = _current = _commands[_next++];
                 _frames = 0;
             }
             if (!Play(_current)) { _frames++; return; }
@@ -189,6 +189,7 @@ public sealed class PlayScriptRunner : FrameSystem
 
     void Finish()
     {
+        Current = null;
         Running = false;
         Finished = true;
     }
