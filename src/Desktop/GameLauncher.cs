@@ -5,6 +5,7 @@ using Engine.Save;
 using Wraithwatch.App;
 using Wraithwatch.Desktop.Bench;
 using Wraithwatch.Desktop.CommandLine;
+using Wraithwatch.Drive;
 
 namespace Wraithwatch.Desktop;
 
@@ -13,34 +14,52 @@ public static class GameLauncher
 {
     public const int Failed = 1;
 
-    public static int Run(LaunchOptions options)
+    /// <summary>A play script's tap or expect did not come true.</summary>
+    public const int ScriptFailed = 3;
+
+    public static int Run(LaunchOptions options) => Run(options, Console.Out, Console.Error);
+
+    /// <summary>Runs with the options; messages for the person at the terminal go to <paramref name="output"/> and <paramref name="error"/>.</summary>
+    public static int Run(LaunchOptions options, TextWriter output, TextWriter error)
     {
         if (options.RunsTool)
         {
             var root = options.ContentDirectory != null
                 ? Path.GetFullPath(options.ContentDirectory)
                 : ContentFolder.FindForTools(AppContext.BaseDirectory, Environment.CurrentDirectory);
-            if (options.CheckContent) return ContentTools.CheckContent(root, Console.Out, Console.Error);
-            if (options.ImportStats) return ContentTools.ImportStats(root, Console.Out, Console.Error);
-            return ContactSheet(root, options.ContactSheetPath!);
+            if (options.CheckContent) return ContentTools.CheckContent(root, output, error);
+            if (options.ImportStats) return ContentTools.ImportStats(root, output, error);
+            return ContactSheet(root, options.ContactSheetPath!, output, error);
+        }
+        // A script is read and checked whole before anything starts, so a typo costs no start-up.
+        PlayScript? script = null;
+        if (options.PlayScriptPath != null)
+        {
+            var parse = PlayScript.Load(options.PlayScriptPath);
+            if (!parse.Ok)
+            {
+                error.WriteLine($"wraithwatch: --play-script {options.PlayScriptPath}: {parse}");
+                return LaunchCommand.BadUsage;
+            }
+            script = parse.Script;
         }
         DataPaths paths;
         try { paths = DataPaths.Resolve(options.DataDirectory); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
-            Console.Error.WriteLine($"wraithwatch: {e.Message}");
+            error.WriteLine($"wraithwatch: {e.Message}");
             return Failed;
         }
         string data = paths.Root;
         Log.OpenFile(Path.Combine(data, "logs", "wraithwatch.log"));
         try
         {
-            if (options.Status) return WriteStatus(paths, Console.Out);
+            if (options.Status) return WriteStatus(paths, output, error);
             Log.Info($"Wraithwatch starting; data folder {data}");
             if (options.ListBattles)
-                return BattleCommand.List(ContentFolder.Find(AppContext.BaseDirectory, Environment.CurrentDirectory), Console.Out, Console.Error);
-            if (options.Bench == "battle") return BattleBench.Run(FindContent(options), options, Console.Out, Console.Error);
-            if (options.Simulate) return SimulateCommand.Run(FindContent(options), options, Console.Out, Console.Error);
+                return BattleCommand.List(ContentFolder.Find(AppContext.BaseDirectory, Environment.CurrentDirectory), output, error);
+            if (options.Bench == "battle") return BattleBench.Run(FindContent(options), options, output, error);
+            if (options.Simulate) return SimulateCommand.Run(FindContent(options), options, output, error);
             if (!options.Headless && !DisplayCheck.HasDisplay())
             {
                 Log.Error(DisplayCheck.NoDisplayMessage);
@@ -53,11 +72,13 @@ public static class GameLauncher
             var world = CreateWorld(options, paths, content, loadTitle: options.Battle == null);
             if (options.Battle != null)
             {
-                int code = BattleCommand.Prepare(world, options, Console.Out, Console.Error);
+                int code = BattleCommand.Prepare(world, options, output, error);
                 if (code != 0) return code;
             }
             if (options.Autoplay) Wraithwatch.Battle.AutoplayPlayer.Install(world, options.TapRate ?? Wraithwatch.Battle.AutoplayPlayer.DefaultTapRate);
-            return options.Headless ? RunHeadless(world, options) : RunWindowed(world, options, data);
+            var runner = script == null ? null : PlayScriptRunner.Install(world, script);
+            int exit = options.Headless ? RunHeadless(world, options) : RunWindowed(world, options, data, runner);
+            return exit == 0 && runner != null ? ScriptVerdict(runner, options.PlayScriptPath!, error) : exit;
         }
         finally
         {
@@ -65,23 +86,38 @@ public static class GameLauncher
         }
     }
 
+    static int ScriptVerdict(PlayScriptRunner runner, string path, TextWriter error)
+    {
+        if (runner.Failure is { } failure)
+        {
+            error.WriteLine($"wraithwatch: play script {path}, line {failure.Line}: {failure.Source}");
+            error.WriteLine($"  {failure.Reason}");
+            error.WriteLine("  visible texts: " + (failure.VisibleTexts.Count == 0 ? "none" : string.Join(", ", failure.VisibleTexts.Select(t => $"\"{t}\""))));
+            return ScriptFailed;
+        }
+        // Stopped from outside (--frames, the window closed, Ctrl+C) with lines still to play: not a failure, but say so.
+        if (runner.Running && runner.Current is { } line)
+            error.WriteLine($"wraithwatch: play script {path}: the run ended during line {line.Line} ({line.Source})");
+        return 0;
+    }
+
     // The portraits are drawn by the real cameras, which need a GPU: a hidden window lends its device. Without a
     // display the sheet is still written, without that band, and says so.
-    static int ContactSheet(string? root, string path)
+    static int ContactSheet(string? root, string path, TextWriter output, TextWriter error)
     {
         if (!DisplayCheck.HasDisplay())
         {
-            Console.Error.WriteLine("wraithwatch: no display, so the sheet leaves out the camera portraits (run it under a window server, e.g. xvfb-run)");
-            return ContentTools.ContactSheet(root, path, Console.Out, Console.Error);
+            error.WriteLine("wraithwatch: no display, so the sheet leaves out the camera portraits (run it under a window server, e.g. xvfb-run)");
+            return ContentTools.ContactSheet(root, path, output, error);
         }
         using var host = new RaylibWindowHost(new WindowOptions { Hidden = true, TargetFps = 0 });
         try { host.Open(); }
         catch (InvalidOperationException e)
         {
-            Console.Error.WriteLine($"wraithwatch: {e.Message}; the sheet leaves out the camera portraits");
-            return ContentTools.ContactSheet(root, path, Console.Out, Console.Error);
+            error.WriteLine($"wraithwatch: {e.Message}; the sheet leaves out the camera portraits");
+            return ContentTools.ContactSheet(root, path, output, error);
         }
-        return ContentTools.ContactSheet(root, path, Console.Out, Console.Error, host.Device);
+        return ContentTools.ContactSheet(root, path, output, error, host.Device);
     }
 
     /// <summary>The folder --content-dir names, else the content/ beside the executable or above the working folder.</summary>
@@ -94,11 +130,12 @@ public static class GameLauncher
     /// The save report on <paramref name="output"/>. Diagnostic lines stay off it (they still reach the log file);
     /// warnings and errors, such as a damaged save moved aside, go to the error stream.
     /// </summary>
-    public static int WriteStatus(DataPaths paths, TextWriter output)
+    public static int WriteStatus(DataPaths paths, TextWriter output, TextWriter? error = null)
     {
+        var problemsTo = error ?? Console.Error;
         string? content = ContentFolder.Find(AppContext.BaseDirectory, Environment.CurrentDirectory);
         bool console = Log.ToConsole;
-        Action<LogLevel, string> problems = (level, line) => { if (level >= LogLevel.Warning) Console.Error.WriteLine(line); };
+        Action<LogLevel, string> problems = (level, line) => { if (level >= LogLevel.Warning) problemsTo.WriteLine(line); };
         Log.ToConsole = false;
         if (console) Log.LineWritten += problems;
         try
@@ -124,7 +161,7 @@ public static class GameLauncher
         return world;
     }
 
-    static int RunWindowed(World world, LaunchOptions options, string data)
+    static int RunWindowed(World world, LaunchOptions options, string data, PlayScriptRunner? runner)
     {
         var window = new WindowOptions
         {
@@ -142,6 +179,7 @@ public static class GameLauncher
             FixedStep = options.ScreenshotPath == null ? null : 1f / 60f,
         };
         using var host = new RaylibWindowHost(window);
+        if (runner != null) runner.Screenshot = host.RequestScreenshot;
         ConsoleCancelEventHandler stop = (_, e) => { e.Cancel = true; host.RequestStop(); };
         Console.CancelKeyPress += stop;
         try

@@ -14,6 +14,7 @@ namespace Engine.Raylib;
 public sealed class RaylibWindowHost : IDisposable
 {
     readonly WindowOptions _options;
+    readonly List<string> _requestedShots = new();
     bool _hadFocus;
     volatile bool _stopRequested;
 
@@ -112,6 +113,12 @@ public sealed class RaylibWindowHost : IDisposable
     /// <summary>Ends <see cref="Run"/> after the current frame, through the quit path; safe from any thread (Ctrl+C).</summary>
     public void RequestStop() => _stopRequested = true;
 
+    /// <summary>
+    /// Writes the virtual screen to <paramref name="path"/> once the frame being made is drawn; called from the world's
+    /// update (a play script's shot), it captures that same frame.
+    /// </summary>
+    public void RequestScreenshot(string path) => _requestedShots.Add(path);
+
     /// <summary>One frame of the loop; writes the virtual screen to <paramref name="screenshotPath"/> when given.</summary>
     public void RunFrame(World world, string? screenshotPath = null)
     {
@@ -127,6 +134,11 @@ public sealed class RaylibWindowHost : IDisposable
         FrameCount++;
 
         if (screenshotPath != null) WriteScreenshot(screenshotPath);
+        if (_requestedShots.Count > 0)
+        {
+            foreach (var shot in _requestedShots) WriteScreenshot(shot);
+            _requestedShots.Clear();
+        }
         if (_options.ScreenshotFolder != null && Rl.IsKeyPressed(KeyboardKey.F12))
             WriteScreenshot(ScreenshotNames.InFolder(_options.ScreenshotFolder, world.Time.Clock.Now));
 

@@ -29,6 +29,11 @@ public class CommandLineTests
     [InlineData("--screenshot-every 5", "--screenshot-every goes with --screenshot")]
     [InlineData("--screenshot a.png --screenshot-every 0", "--screenshot-every must be a positive number")]
     [InlineData("stray", "stray")]
+    [InlineData("--play-script s.txt --autoplay", "both want the input")]
+    [InlineData("--play-script s.txt --simulate", "--play-script drives the game")]
+    [InlineData("--play-script s.txt --bench battle", "--play-script drives the game")]
+    [InlineData("--play-script s.txt --check-content", "--play-script drives the game")]
+    [InlineData("--play-script", "--play-script")]
     public void Bad_options_exit_2_with_a_message_that_names_the_fault(string line, string expected)
     {
         var (parse, _, error) = Parse(line.Split(' '));
@@ -100,6 +105,16 @@ public class CommandLineTests
         Assert.True(o.Headless);
         Assert.Equal(3, o.Frames);
         Assert.Equal((1280, 720), (o.WindowWidth, o.WindowHeight));
+    }
+
+    [Fact]
+    public void A_play_script_goes_with_the_options_that_shape_a_run()
+    {
+        var o = Parse("--play-script", "menu.txt", "--headless", "--frames", "900", "--lang", "pt-BR", "--data-dir", "/tmp/d",
+            "--seed", "7", "--windowed", "1600x900", "--battle", "1-01").parse.Options!;
+        Assert.Equal("menu.txt", o.PlayScriptPath);
+        Assert.Equal((true, 900, "pt-BR", "/tmp/d", 7, true, "1-01"), (o.Headless, o.Frames, o.Language, o.DataDirectory, o.Seed, o.Windowed, o.Battle));
+        Assert.Null(Parse().parse.Options!.PlayScriptPath);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Wraithwatch.Desktop.CommandLine;
 
 namespace Wraithwatch.Desktop.Tests;
 
+[Collection("Launcher")]
 public class HeadlessLaunchTests
 {
     [Fact]

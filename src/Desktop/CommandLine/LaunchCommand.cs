@@ -34,6 +34,7 @@ public sealed class LaunchCommand
     readonly Option<int?> _runs = new("--runs") { Description = "seeded runs per battle for --simulate", HelpName = "N", CustomParser = WholeNumber };
     readonly Option<string?> _outfits = new("--outfits") { Description = "what the team wears in --simulate: none, or stage (the outfit tier a player would own by that neighbourhood)", HelpName = "none|stage" };
     readonly Option<bool> _autoplay = new("--autoplay") { Description = "a simulated player plays instead of you, through the same input: taps, combos, and the choices a keen player takes" };
+    readonly Option<string?> _playScript = new("--play-script") { Description = "drive the game with a script of waits, taps, keys, expected texts and screenshots, through the player's input; exit 3 when a tap or expect fails", HelpName = "FILE" };
     readonly Option<float?> _tapRate = new("--tap-rate") { Description = "the simulated player's taps a second for --simulate or --autoplay (0: no taps)", HelpName = "R", CustomParser = Rate };
     readonly Option<string?> _bench = new("--bench") { Description = "engine: draw a benchmark frame through the engine and through bare Raylib, print both medians and their ratio; battle: a whole battle headless, its speed against real time and its frames' allocations", HelpName = "engine|battle" };
 
@@ -65,6 +66,7 @@ public sealed class LaunchCommand
         _root.Options.Add(_outfits);
         _root.Options.Add(_autoplay);
         _root.Options.Add(_tapRate);
+        _root.Options.Add(_playScript);
 
         _lang.Validators.Add(r =>
         {
@@ -148,6 +150,12 @@ public sealed class LaunchCommand
         if (!simulate && r.GetResult(_outfits) != null) r.AddError("--outfits goes with --simulate");
         if (!simulate && !autoplay && r.GetResult(_tapRate) != null) r.AddError("--tap-rate goes with --simulate or --autoplay");
         if (autoplay && (simulate || status || bench != null)) r.AddError("--autoplay plays the game: leave out --simulate, --status and --bench");
+        if (r.GetResult(_playScript) != null)
+        {
+            if (autoplay) r.AddError("--play-script and --autoplay both want the input: use one");
+            if (simulate || status || bench != null || checkContent || importStats || contactSheet != null || r.GetResult(_listBattles) != null)
+                r.AddError("--play-script drives the game: leave out --simulate, --status, --bench, --list-battles and the content tools");
+        }
         if (simulate && (battle || bench != null || r.GetResult(_listBattles) != null))
             r.AddError("--simulate plays every battle on its own: leave out --battle, --bench and --list-battles");
         if (screenshot == null && r.GetResult(_screenshotEvery) != null) r.AddError("--screenshot-every goes with --screenshot FILE");
@@ -225,6 +233,7 @@ public sealed class LaunchCommand
             TapRate = r.GetValue(_tapRate),
             StageOutfits = r.GetValue(_outfits) == "stage",
             Autoplay = r.GetValue(_autoplay),
+            PlayScriptPath = r.GetValue(_playScript),
         };
     }
 }

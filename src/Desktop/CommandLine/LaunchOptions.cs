@@ -49,6 +49,9 @@ public sealed record LaunchOptions
     /// <summary>Play every campaign battle headless with the simulated player and print the table; runs per battle and taps a second.</summary>
     public bool Simulate { get; init; }
 
+    /// <summary>A play script to drive the game with, through the player's input, or null.</summary>
+    public string? PlayScriptPath { get; init; }
+
     /// <summary>The simulated player plays through the same input path as a person.</summary>
     public bool Autoplay { get; init; }
     public int? Runs { get; init; }
