@@ -118,7 +118,7 @@ public static class GameLauncher
     {
         var world = new World(options.Seed);
         world.SetService(new LaunchSettings { Language = options.Language, DataDirectory = paths?.Root, ContentDirectory = content });
-        if (paths != null) PlatformSetup.Install(world, paths, content, options.Language);
+        if (paths != null) PlatformSetup.Install(world, paths, content, options.Language, deferContent: loadTitle);
         GameScenes.Register(world);
         if (loadTitle) world.Scenes.LoadScene(0);
         return world;

@@ -1,6 +1,6 @@
 using Engine;
 using Wraithwatch.Desktop.CommandLine;
-using Wraithwatch.Scenes.Title;
+using Wraithwatch.Scenes.Splash;
 
 namespace Wraithwatch.Desktop.Tests;
 
@@ -36,18 +36,18 @@ public class TitleCardWindowTests
         Assert.True(shot.DistinctColours(screen) > 200, $"only {shot.DistinctColours(screen)} colours");
 
         // The name: many near-white pixels in its band, none of that density in the empty sky above the panel.
-        int bright = shot.Count(TitleLayout.Name, c => ScreenPixels.Luma(c) > 200);
+        int bright = shot.Count(SplashLayout.Name, c => ScreenPixels.Luma(c) > 200);
         Assert.True(bright > 20_000, $"{bright} bright pixels in the title");
-        Assert.True(shot.Count(TitleLayout.Tagline, c => ScreenPixels.Luma(c) > 150) > 2_000);
+        Assert.True(shot.Count(SplashLayout.Tagline, c => ScreenPixels.Luma(c) > 150) > 2_000);
 
         // The panel darkens the sky behind it; the button is a third, distinct colour.
-        var inPanel = shot[(int)TitleLayout.Panel.X + 30, (int)TitleLayout.Panel.YMax - 30];
-        var skyBeside = shot[(int)TitleLayout.Panel.X - 60, (int)TitleLayout.Panel.YMax - 30];
-        var button = shot[(int)TitleLayout.QuitButton.X + 20, (int)TitleLayout.QuitButton.Y + 20];
+        var inPanel = shot[(int)SplashLayout.Panel.X + 30, (int)SplashLayout.Panel.YMax - 30];
+        var skyBeside = shot[(int)SplashLayout.Panel.X - 60, (int)SplashLayout.Panel.YMax - 30];
+        var button = shot[(int)SplashLayout.QuitButton.X + 20, (int)SplashLayout.QuitButton.Y + 20];
         Assert.NotEqual(inPanel, skyBeside);
         Assert.True(ScreenPixels.Luma(inPanel) < ScreenPixels.Luma(skyBeside));
         Assert.NotEqual(inPanel, button);
-        Assert.True(shot.Count(TitleLayout.QuitButton, c => ScreenPixels.Luma(c) > 200) > 300, "the button has a label");
+        Assert.True(shot.Count(SplashLayout.QuitButton, c => ScreenPixels.Luma(c) > 200) > 300, "the button has a label");
 
         // Lit windows in the city: warm pixels in the lower third.
         Assert.True(shot.Count(new Rect(0, 760, 1920, 320), c => c.R > 200 && c.G > 150 && c.B < 140) > 2_000);
@@ -59,10 +59,10 @@ public class TitleCardWindowTests
         var en = Shoot("en");
         var pt = Shoot("pt-BR");
         int differing = 0;
-        for (int y = (int)TitleLayout.Tagline.Y; y < (int)TitleLayout.Tagline.YMax; y++)
-            for (int x = (int)TitleLayout.Tagline.X; x < (int)TitleLayout.Tagline.XMax; x++)
+        for (int y = (int)SplashLayout.Tagline.Y; y < (int)SplashLayout.Tagline.YMax; y++)
+            for (int x = (int)SplashLayout.Tagline.X; x < (int)SplashLayout.Tagline.XMax; x++)
                 if (ScreenPixels.Luma(en[x, y]) > 150 != ScreenPixels.Luma(pt[x, y]) > 150) differing++;
         Assert.True(differing > 1_000, $"{differing} tagline pixels differ");
-        Assert.True(pt.Count(TitleLayout.Tagline, c => ScreenPixels.Luma(c) > 150) > 2_000);
+        Assert.True(pt.Count(SplashLayout.Tagline, c => ScreenPixels.Luma(c) > 150) > 2_000);
     }
 }
