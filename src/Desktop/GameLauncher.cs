@@ -75,7 +75,8 @@ public static class GameLauncher
                 int code = BattleCommand.Prepare(world, options, output, error);
                 if (code != 0) return code;
             }
-            if (options.Autoplay) Wraithwatch.Battle.AutoplayPlayer.Install(world, options.TapRate ?? Wraithwatch.Battle.AutoplayPlayer.DefaultTapRate);
+            // Without a battle to enter, the simulated player plays the campaign from the splash.
+            if (options.Autoplay) Wraithwatch.Battle.AutoplayPlayer.Install(world, options.TapRate ?? Wraithwatch.Battle.AutoplayPlayer.DefaultTapRate, campaign: options.Battle == null);
             var runner = script == null ? null : PlayScriptRunner.Install(world, script);
             int exit = options.Headless ? RunHeadless(world, options) : RunWindowed(world, options, data, runner);
             return exit == 0 && runner != null ? ScriptVerdict(runner, options.PlayScriptPath!, error) : exit;
@@ -155,7 +156,7 @@ public static class GameLauncher
     {
         var world = new World(options.Seed);
         world.SetService(new LaunchSettings { Language = options.Language, DataDirectory = paths?.Root, ContentDirectory = content });
-        if (paths != null) PlatformSetup.Install(world, paths, content, options.Language);
+        if (paths != null) PlatformSetup.Install(world, paths, content, options.Language, deferContent: loadTitle);
         GameScenes.Register(world);
         if (loadTitle) world.Scenes.LoadScene(0);
         return world;

@@ -16,6 +16,7 @@ public sealed class RaylibWindowHost : IDisposable
     readonly WindowOptions _options;
     readonly List<string> _requestedShots = new();
     bool _hadFocus;
+    int _appliedFrameRate;
     volatile bool _stopRequested;
 
     public RaylibWindowHost(WindowOptions? options = null) => _options = options ?? new WindowOptions();
@@ -128,6 +129,7 @@ public sealed class RaylibWindowHost : IDisposable
         // Texts measure through the device that will draw them, from the first frame on.
         if (world.FindSystem<UISystem>() is { } ui && ui.Device != Device) ui.Device = Device;
         world.Update(FixedStep ?? Rl.GetFrameTime());
+        ApplyFrameRate(world.Time.TargetFrameRate);
         Device.BeginFrame(ClearColor);
         world.Render(Device);
         Device.EndFrame();
@@ -145,6 +147,14 @@ public sealed class RaylibWindowHost : IDisposable
         Present();
         world.EndFrame();
         Audio.Update();
+    }
+
+    // Only on a change, as the game asks for a rate once and the call resets the window's frame timer.
+    void ApplyFrameRate(int rate)
+    {
+        if (rate <= 0 || rate == _appliedFrameRate) return;
+        _appliedFrameRate = rate;
+        Rl.SetTargetFPS(rate);
     }
 
     void WriteScreenshot(string path)

@@ -2,7 +2,7 @@ using Wraithwatch.Desktop.CommandLine;
 
 namespace Wraithwatch.Desktop.Tests;
 
-/// <summary>The real launcher, headless and in-process, driven by play scripts over the title card.</summary>
+/// <summary>The real launcher, headless and in-process, driven by play scripts from the splash.</summary>
 [Collection("Launcher")]
 public sealed class PlayScriptLaunchTests : IDisposable
 {
@@ -23,27 +23,27 @@ public sealed class PlayScriptLaunchTests : IDisposable
     }
 
     [Theory]
-    [InlineData("en", "Quit")]
-    [InlineData("pt-BR", "Sair")]
-    public void Tapping_the_title_cards_button_quits_the_game_with_code_0(string language, string label)
+    [InlineData("en", "Tap to start", "Quit", "Confirm")]
+    [InlineData("pt-BR", "Toque para começar", "Sair", "Confirmar")]
+    public void Past_the_splash_the_quit_button_and_its_question_quit_the_game_with_code_0(string language, string start, string quit, string confirm)
     {
-        var (code, error, log) = Launch($"expect \"{label}\"\ntap \"{label}\"\n", language);
+        var (code, error, log) = Launch($"expect \"{start}\"\nkey Enter\ntap \"{quit}\"\ntap \"{confirm}\"\nwait 60\n", language);
         Assert.Equal(0, code);
         Assert.Equal("", error);
-        // The game quit by the button, long before the frame limit.
+        // The game quit by the question, long before the frame limit.
         var frames = int.Parse(System.Text.RegularExpressions.Regex.Match(log, @"headless: (\d+) frames").Groups[1].Value);
-        Assert.InRange(frames, 3, 30);
+        Assert.InRange(frames, 30, 1000);
     }
 
     [Fact]
     public void A_text_that_never_shows_exits_3_naming_the_line_and_what_was_visible()
     {
-        var (code, error, _) = Launch("# title card\nwait 2\nexpect \"Nonexistent\"\ntap \"Quit\"\n");
+        var (code, error, _) = Launch("# the splash\nwait 2\nexpect \"Nonexistent\"\ntap \"Quit\"\n");
         Assert.Equal(GameLauncher.ScriptFailed, code);
         Assert.Contains("line 3: expect \"Nonexistent\"", error);
         Assert.Contains("within 600 frames", error);
-        Assert.Contains("\"Quit\"", error);
         Assert.Contains("\"WRAITHWATCH\"", error);
+        Assert.Contains("tap to start", error, StringComparison.OrdinalIgnoreCase);
     }
 
     [Theory]
@@ -71,7 +71,7 @@ public sealed class PlayScriptLaunchTests : IDisposable
     [Fact]
     public void A_script_that_ends_without_quit_leaves_the_game_running_to_its_frames()
     {
-        var (code, error, log) = Launch("expect \"Quit\"\nshot title.png\nwait 3\n", frames: 40);
+        var (code, error, log) = Launch("expect \"Wraithwatch\"\nshot title.png\nwait 3\n", frames: 40);
         Assert.Equal(0, code);
         Assert.Equal("", error);
         Assert.Contains("headless: 40 frames", log);

@@ -1,7 +1,7 @@
 using Engine;
 using Wraithwatch.Desktop.CommandLine;
 using Wraithwatch.Drive;
-using Wraithwatch.Scenes.Title;
+using Engine.Save;
 
 namespace Wraithwatch.Desktop.Tests;
 
@@ -13,27 +13,40 @@ public class PlayScriptWindowTests
     public PlayScriptWindowTests(WindowSession window) => _window = window;
 
     [WindowFact]
-    public void In_the_window_a_script_shoots_the_title_card_and_quits_by_its_button()
+    public void In_the_window_a_script_shoots_the_splash_starts_and_quits_through_the_question()
     {
         var shot = Path.Combine(Path.GetTempPath(), $"ww-play-{Guid.NewGuid():N}.png");
+        var data = Directory.CreateTempSubdirectory("ww-play-data").FullName;
         try
         {
-            var parse = PlayScript.Parse($"expect \"Quit\"\nshot \"{shot}\"\ntap \"Quit\"\n");
+            var parse = PlayScript.Parse($"expect \"Tap to start\"\nshot \"{shot}\"\nkey Enter\ntap \"Quit\"\ntap \"Confirm\"\nwait 60\n");
             Assert.True(parse.Ok, parse.ToString());
             var (frames, failure) = _window.Run(host =>
             {
-                var world = GameLauncher.CreateWorld(new LaunchOptions { Language = "en" }, null, null);
+                var world = GameLauncher.CreateWorld(new LaunchOptions { Language = "en" }, new DataPaths(data), RepoContent());
                 var runner = PlayScriptRunner.Install(world, parse.Script!, host.RequestScreenshot);
                 // The host puts in its own input when it starts; the script takes it back and quits by the button.
-                int ran = host.Run(world, new Engine.Raylib.RunLimits { MaxFrames = 300 });
+                int ran = host.Run(world, new Engine.Raylib.RunLimits { MaxFrames = 2000 });
                 return (ran, runner.Failure);
             });
             Assert.Null(failure);
-            Assert.InRange(frames, 3, 60);
+            Assert.InRange(frames, 30, 1999);
             var pixels = _window.Run(_ => ScreenPixels.Load(shot));
             Assert.Equal((1920, 1080), (pixels.Width, pixels.Height));
-            Assert.True(pixels.Count(TitleLayout.QuitButton, c => ScreenPixels.Luma(c) > 200) > 300, "the shot shows the button's label");
+            Assert.True(pixels.Count(new Rect(0, 0, 1920, 1080), c => ScreenPixels.Luma(c) > 200) > 3000, "the shot shows the splash's lit texts");
         }
-        finally { File.Delete(shot); }
+        finally
+        {
+            File.Delete(shot);
+            BackgroundWrites.Flush();
+            Directory.Delete(data, true);
+        }
+    }
+
+    static string RepoContent()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Wraithwatch.slnx"))) return Path.Combine(dir.FullName, "content");
+        throw new DirectoryNotFoundException("no repository above the tests");
     }
 }

@@ -1,6 +1,7 @@
 using Engine;
+using Engine.Save;
 using Wraithwatch.Desktop.CommandLine;
-using Wraithwatch.Scenes.Title;
+using Wraithwatch.Scenes.Splash;
 
 namespace Wraithwatch.Desktop.Tests;
 
@@ -11,58 +12,63 @@ public class TitleCardWindowTests
 
     public TitleCardWindowTests(WindowSession window) => _window = window;
 
-    ScreenPixels Shoot(string language)
+    // The normal start: content deferred to the splash, stepped a fixed 1/60 s a frame.
+    ScreenPixels Shoot(string language, int frame)
     {
-        var path = Path.Combine(Path.GetTempPath(), $"ww-title-{Guid.NewGuid():N}.png");
+        var path = Path.Combine(Path.GetTempPath(), $"ww-splash-{Guid.NewGuid():N}.png");
+        var data = Path.Combine(Path.GetTempPath(), $"ww-splash-data-{Guid.NewGuid():N}");
         try
         {
             _window.Run(host =>
             {
-                var world = GameLauncher.CreateWorld(new LaunchOptions { Language = language }, null, null);
-                host.Run(world, new Engine.Raylib.RunLimits { MaxFrames = 30, ScreenshotPath = path, ScreenshotFrame = 30 });
+                var options = new LaunchOptions { Language = language };
+                var world = GameLauncher.CreateWorld(options, new DataPaths(data), GameLauncher.FindContent(options));
+                host.Run(world, new Engine.Raylib.RunLimits { MaxFrames = frame, ScreenshotPath = path, ScreenshotFrame = frame, FixedStep = 1f / 60f });
             });
             return _window.Run(_ => ScreenPixels.Load(path));
         }
-        finally { File.Delete(path); }
+        finally
+        {
+            BackgroundWrites.Flush();
+            File.Delete(path);
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
     }
 
     [WindowFact]
-    public void The_title_card_shows_its_name_tagline_and_button_over_a_night_city()
+    public void The_splash_draws_its_night_city_name_and_check_line_before_the_content_loads()
     {
-        var shot = Shoot("en");
+        var shot = Shoot("en", 30);
         var screen = new Rect(0, 0, 1920, 1080);
 
         // A designed picture, not a flat fill or a debug view.
         Assert.True(shot.DistinctColours(screen) > 200, $"only {shot.DistinctColours(screen)} colours");
-
-        // The name: many near-white pixels in its band, none of that density in the empty sky above the panel.
-        int bright = shot.Count(TitleLayout.Name, c => ScreenPixels.Luma(c) > 200);
+        int bright = shot.Count(SplashLayout.Name, c => ScreenPixels.Luma(c) > 200);
         Assert.True(bright > 20_000, $"{bright} bright pixels in the title");
-        Assert.True(shot.Count(TitleLayout.Tagline, c => ScreenPixels.Luma(c) > 150) > 2_000);
+        Assert.True(shot.Count(SplashLayout.Tagline, c => ScreenPixels.Luma(c) > 150) > 2_000);
 
-        // The panel darkens the sky behind it; the button is a third, distinct colour.
-        var inPanel = shot[(int)TitleLayout.Panel.X + 30, (int)TitleLayout.Panel.YMax - 30];
-        var skyBeside = shot[(int)TitleLayout.Panel.X - 60, (int)TitleLayout.Panel.YMax - 30];
-        var button = shot[(int)TitleLayout.QuitButton.X + 20, (int)TitleLayout.QuitButton.Y + 20];
-        Assert.NotEqual(inPanel, skyBeside);
+        // The panel darkens the sky behind it; the status plate holds the check line.
+        var inPanel = shot[(int)SplashLayout.Panel.X + 30, (int)SplashLayout.Panel.YMax - 30];
+        var skyBeside = shot[(int)SplashLayout.Panel.X - 60, (int)SplashLayout.Panel.YMax - 30];
         Assert.True(ScreenPixels.Luma(inPanel) < ScreenPixels.Luma(skyBeside));
-        Assert.NotEqual(inPanel, button);
-        Assert.True(shot.Count(TitleLayout.QuitButton, c => ScreenPixels.Luma(c) > 200) > 300, "the button has a label");
+        Assert.True(shot.Count(SplashLayout.StatusLine, c => ScreenPixels.Luma(c) > 150) > 500, "the check line is written");
 
         // Lit windows in the city: warm pixels in the lower third.
         Assert.True(shot.Count(new Rect(0, 760, 1920, 320), c => c.R > 200 && c.G > 150 && c.B < 140) > 2_000);
     }
 
     [WindowFact]
-    public void The_portuguese_title_card_shows_its_own_texts()
+    public void Once_loaded_the_splash_asks_to_tap_in_each_language()
     {
-        var en = Shoot("en");
-        var pt = Shoot("pt-BR");
+        var en = Shoot("en", 240);
+        var pt = Shoot("pt-BR", 240);
+        Assert.True(en.Count(SplashLayout.TapToStart, c => ScreenPixels.Luma(c) > 150) > 2_000, "the prompt is written");
         int differing = 0;
-        for (int y = (int)TitleLayout.Tagline.Y; y < (int)TitleLayout.Tagline.YMax; y++)
-            for (int x = (int)TitleLayout.Tagline.X; x < (int)TitleLayout.Tagline.XMax; x++)
+        for (int y = (int)SplashLayout.TapToStart.Y; y < (int)SplashLayout.TapToStart.YMax; y++)
+            for (int x = (int)SplashLayout.TapToStart.X; x < (int)SplashLayout.TapToStart.XMax; x++)
                 if (ScreenPixels.Luma(en[x, y]) > 150 != ScreenPixels.Luma(pt[x, y]) > 150) differing++;
-        Assert.True(differing > 1_000, $"{differing} tagline pixels differ");
-        Assert.True(pt.Count(TitleLayout.Tagline, c => ScreenPixels.Luma(c) > 150) > 2_000);
+        Assert.True(differing > 1_000, $"{differing} prompt pixels differ");
+        // The content's version in the corner.
+        Assert.True(en.Count(SplashLayout.Version, c => ScreenPixels.Luma(c) > 120) > 100, "the version is written");
     }
 }

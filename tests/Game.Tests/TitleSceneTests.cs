@@ -1,49 +1,24 @@
 using Engine.Hosting;
 using Wraithwatch.App;
-using Wraithwatch.Scenes.Title;
 
 namespace Wraithwatch.Game.Tests;
 
 public class TitleSceneTests
 {
-    static HeadlessHost OpenTitle(string language = LaunchSettings.English)
+    [Fact]
+    public void The_splash_is_scene_0_and_opens_without_any_content()
     {
         var host = new HeadlessHost();
-        host.World.SetService(new LaunchSettings { Language = language });
+        host.World.SetService(new LaunchSettings { Language = LaunchSettings.English });
         GameScenes.Register(host.World);
         host.World.Scenes.LoadScene(0);
         host.RunFrames(2);
-        return host;
-    }
-
-    [Fact]
-    public void The_title_is_scene_0_and_opens_first()
-    {
-        var host = OpenTitle();
-        Assert.Equal(GameScenes.Title, host.World.Scenes.GetRegisteredName(0));
         var scene = Assert.Single(host.World.Scenes.LoadedScenes);
-        Assert.Equal(GameScenes.Title, scene.Name);
+        Assert.Equal(GameScenes.Splash, scene.Name);
         Assert.Equal(0, scene.BuildIndex);
         Assert.NotEmpty(scene.RootObjects);
-    }
-
-    [Fact]
-    public void Tapping_the_quit_button_asks_the_game_to_quit()
-    {
-        var host = OpenTitle();
-        host.Input.Tap(TitleLayout.QuitButton.Center, holdFrames: 2);
-        host.RunFrames(5);
-        Assert.True(host.World.QuitRequested);
-    }
-
-    [Fact]
-    public void Tapping_elsewhere_does_not_quit()
-    {
-        var host = OpenTitle();
-        host.Input.Tap(TitleLayout.Name.Center, holdFrames: 2);
-        host.Input.Tap(new System.Numerics.Vector2(TitleLayout.QuitButton.X - 40, TitleLayout.QuitButton.Center.Y), holdFrames: 2);
-        host.RunFrames(8);
-        Assert.False(host.World.QuitRequested);
+        // No database: nothing to download, and the stand-in main scene still loads under it.
+        Assert.True(host.RunUntil(() => host.World.Scenes.GetSceneByName(GameScenes.Main) != null, 600));
     }
 
     [Theory]

@@ -36,6 +36,19 @@ public sealed class InputState
     public bool GetKeyDown(Key key) => _held.Contains(key) && !_previousHeld.Contains(key);
     public bool GetKeyUp(Key key) => !_held.Contains(key) && _previousHeld.Contains(key);
 
+    /// <summary>Any key, mouse button or finger went down this frame.</summary>
+    public bool AnyDown
+    {
+        get
+        {
+            foreach (var key in _held)
+                if (!_previousHeld.Contains(key)) return true;
+            foreach (var touch in _touches)
+                if (touch.Phase == TouchPhase.Began) return true;
+            return false;
+        }
+    }
+
     /// <summary>Pointer 0 (the mouse or first finger) went down this frame.</summary>
     public bool PointerDown => TryGetTouch(0, out var t) && t.Phase == TouchPhase.Began;
     public bool PointerHeld => _currentPointers.ContainsKey(0);

@@ -29,6 +29,9 @@ public sealed class GameTime
     /// <summary>The longest frame the game ever sees; a longer gap (a stall, a debugger) is cut to this.</summary>
     public float MaximumDeltaTime { get; set; } = 1f / 3f;
 
+    /// <summary>The frame rate the game asks the window for; 0 or less leaves the window's own setting.</summary>
+    public int TargetFrameRate { get; set; }
+
     float _timeScale = 1f;
 
     internal void BeginFrame(float rawSeconds)

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
-using Wraithwatch.Scenes.Title;
+using Wraithwatch.Scenes.Splash;
 using static Wraithwatch.App.UIParts;
 
 namespace Wraithwatch.App;

@@ -16,7 +16,15 @@ public static class PlatformSetup
     public const string TextsFolder = "texts";
     public const string RemoteDefaultFile = "remote/remote-config.json";
 
-    public static void Install(World world, DataPaths paths, string? contentRoot, string language)
+    public static void Install(World world, DataPaths paths, string? contentRoot, string language) =>
+        Install(world, paths, contentRoot, language, deferContent: false);
+
+    /// <summary>
+    /// As <see cref="Install(World, DataPaths, string?, string)"/>; with <paramref name="deferContent"/> the content's
+    /// labels (<see cref="ContentLabels"/>) are left for the splash to download over its first frames, so the first
+    /// picture does not wait for the art and sound. Only the game's normal start defers.
+    /// </summary>
+    public static void Install(World world, DataPaths paths, string? contentRoot, string language, bool deferContent)
     {
         world.SetService(paths);
         world.SetService(new Preferences(paths));
@@ -32,14 +40,10 @@ public static class PlatformSetup
         world.SetService<IGameServices>(Services.AchievementCatalogue.CreateServices(world, paths.Root, localization));
         SponsoredVideos.Install(world);
         if (contentRoot == null) return;
-        world.Assets = GameContent.CreateDatabase(contentRoot);
-        // Setups name their clips and sounds; these resolve the names.
-        Presentation.Clips.AnimationClipLibrary.Load(contentRoot).Register(world);
-        new Audio.SoundLibraryLookup(Engine.Audio.SoundLibrary.Load(contentRoot)).Register(world);
-        // Sprite names resolve through the art, which also provides the body, face, hair and effect templates.
-        Presentation.Art.GameArt.Install(world, contentRoot);
-        // Each employee's combo animation, by the name its character file gives.
-        Battle.ComboTemplates.Register(world.Assets.Templates, world.Assets);
+        var assets = GameContent.CreateDatabase(contentRoot);
+        world.Assets = assets;
+        ContentLabels.Register(world, assets);
+        if (!deferContent) ContentLabels.DownloadNow(world, assets);
     }
 
     // A missing or broken folder of texts leaves the game readable: every term then shows as itself.

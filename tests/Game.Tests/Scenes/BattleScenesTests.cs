@@ -71,7 +71,7 @@ public class BattleScenesTests
     {
         var host = new HeadlessHost(new World());
         GameScenes.Register(host.World);
-        Assert.Equal(GameScenes.Title, host.World.Scenes.GetRegisteredName(0));
+        Assert.Equal(GameScenes.Splash, host.World.Scenes.GetRegisteredName(0));
         foreach (var hood in Enum.GetValues<NeighborhoodType>())
         {
             host.World.Scenes.LoadScene(BattleSceneNames.Of(hood));

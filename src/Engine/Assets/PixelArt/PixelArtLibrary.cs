@@ -7,6 +7,8 @@ namespace Engine.Assets.PixelArt;
 /// All of the game's pixel art, built at start: palettes from content/art/palettes/, every other sheet under
 /// content/art/ packed into one atlas per sheet, and sprites looked up as "sheet/sprite". Loading never stops at
 /// a bad file: each problem is logged and kept in <see cref="Problems"/>, and the sprites that are sound still build.
+/// <see cref="Open"/> reads the files but builds sheets later: one at a time through <see cref="BuildNextSheet"/>, or
+/// at once when a sprite or sheet of one is asked for, so a lookup never sees half-loaded art.
 /// </summary>
 public sealed class PixelArtLibrary
 {
@@ -18,12 +20,19 @@ public sealed class PixelArtLibrary
     readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
     readonly List<PixelArtProblem> _problems = new();
     readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
+    readonly Dictionary<string, PixelArtSource> _pending = new(StringComparer.Ordinal);
+    readonly Queue<string> _pendingOrder = new();
     Sprite? _placeholder;
 
     PixelArtLibrary() { }
 
     public IReadOnlyList<PixelArtProblem> Problems => _problems;
+
+    /// <summary>The sheets built so far (all of them once <see cref="PendingSheetCount"/> is 0).</summary>
     public IReadOnlyList<PixelArtSheet> Sheets => _sheetOrder;
+
+    /// <summary>Sheets of an <see cref="Open"/>ed library not built yet.</summary>
+    public int PendingSheetCount => _pending.Count;
     public IReadOnlyDictionary<string, PixelPalette> Palettes => _palettes;
     public int SpriteCount => _sprites.Count;
 
@@ -38,11 +47,34 @@ public sealed class PixelArtLibrary
         return Build(palettes, sheets, problems);
     }
 
+    /// <summary>
+    /// Reads the art folder and builds its palettes; the sheets wait for <see cref="BuildNextSheet"/> or for the
+    /// first lookup that needs them. A missing folder is a problem, not a crash.
+    /// </summary>
+    public static PixelArtLibrary Open(string artFolder)
+    {
+        var problems = new List<PixelArtProblem>();
+        if (!Directory.Exists(artFolder)) problems.Add(new PixelArtProblem(artFolder, null, "the art folder does not exist"));
+        var paletteFolder = Path.Combine(artFolder, PaletteFolder);
+        var palettes = PixelArtSource.ReadFolder(paletteFolder, null, problems);
+        var sheets = PixelArtSource.ReadFolder(artFolder, paletteFolder, problems);
+        return Build(palettes, sheets, problems, deferSheets: true);
+    }
+
+    /// <summary>Builds one waiting sheet, in file order; false when none is left.</summary>
+    public bool BuildNextSheet()
+    {
+        while (_pendingOrder.Count > 0)
+            if (BuildPending(_pendingOrder.Dequeue())) return true;
+        return false;
+    }
+
     /// <summary>Builds from file texts already in memory (tools, tests, art made by code).</summary>
     public static PixelArtLibrary Build(IEnumerable<PixelArtSource> palettes, IEnumerable<PixelArtSource> sheets) =>
         Build(palettes, sheets, new List<PixelArtProblem>());
 
-    static PixelArtLibrary Build(IEnumerable<PixelArtSource> palettes, IEnumerable<PixelArtSource> sheets, List<PixelArtProblem> problems)
+    static PixelArtLibrary Build(IEnumerable<PixelArtSource> palettes, IEnumerable<PixelArtSource> sheets, List<PixelArtProblem> problems,
+        bool deferSheets = false)
     {
         var library = new PixelArtLibrary();
         library._problems.AddRange(problems);
@@ -55,11 +87,34 @@ public sealed class PixelArtLibrary
             else
             {
                 files[source.Name] = source.File;
-                library.AddSheet(source);
+                if (!deferSheets) library.AddSheet(source);
+                else if (PixelArtNames.Problem(source.Name) is { } nameProblem) library.Report(source.File, nameProblem);
+                else
+                {
+                    library._pending[source.Name] = source;
+                    library._pendingOrder.Enqueue(source.Name);
+                }
             }
         }
         foreach (var problem in library._problems) Log.Error($"art: {problem}");
         return library;
+    }
+
+    bool BuildPending(string sheet)
+    {
+        if (!_pending.Remove(sheet, out var source)) return false;
+        int before = _problems.Count;
+        AddSheet(source);
+        for (int i = before; i < _problems.Count; i++) Log.Error($"art: {_problems[i]}");
+        return true;
+    }
+
+    // A lookup of a waiting sheet's sprite builds that sheet first.
+    void EnsureSheetOf(string name)
+    {
+        if (_pending.Count == 0 || name == null) return;
+        int slash = name.IndexOf('/');
+        BuildPending(slash < 0 ? name : name[..slash]);
     }
 
     void AddPalette(PixelArtSource source)
@@ -96,19 +151,28 @@ public sealed class PixelArtLibrary
 
     void Report(string file, string reason) => _problems.Add(new PixelArtProblem(file, null, reason));
 
-    public PixelArtSheet? GetSheet(string name) => _sheets.GetValueOrDefault(name);
+    public PixelArtSheet? GetSheet(string name)
+    {
+        EnsureSheetOf(name);
+        return _sheets.GetValueOrDefault(name);
+    }
 
     /// <summary>A sprite by its "sheet/sprite" name.</summary>
-    public bool TryGetSprite(string name, out Sprite sprite) => _sprites.TryGetValue(name, out sprite!);
+    public bool TryGetSprite(string name, out Sprite sprite)
+    {
+        if (_sprites.TryGetValue(name, out sprite!)) return true;
+        EnsureSheetOf(name);
+        return _sprites.TryGetValue(name, out sprite!);
+    }
 
     /// <summary>A sprite by its "sheet/sprite" name; a missing one throws, naming what is missing.</summary>
     public Sprite GetSprite(string name) =>
-        _sprites.TryGetValue(name, out var sprite) ? sprite : throw new PixelArtException(DescribeMissing(name));
+        TryGetSprite(name, out var sprite) ? sprite : throw new PixelArtException(DescribeMissing(name));
 
     /// <summary>A sprite by its "sheet/sprite" name, or a loud checkered stand-in (logged once per name) when it is missing.</summary>
     public Sprite GetSpriteOrPlaceholder(string name)
     {
-        if (_sprites.TryGetValue(name, out var sprite)) return sprite;
+        if (TryGetSprite(name, out var sprite)) return sprite;
         if (_reportedMissing.Add(name)) Log.Warning($"art: {DescribeMissing(name)}; drawing a placeholder");
         return _placeholder ??= PixelArtPlaceholder.Create();
     }

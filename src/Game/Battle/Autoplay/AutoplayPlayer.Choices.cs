@@ -41,6 +41,7 @@ public sealed partial class AutoplayPlayer
         if (button == null || !button.IsInteractable()) return false;
         var view = button.GetComponentInParent<UIView>();
         if (view != null && view.VisibilityState != VisibilityState.Shown) return false;
+        if (playsCampaign) RecordOutcome(shown);
         PressButton(button);
         return true;
     }

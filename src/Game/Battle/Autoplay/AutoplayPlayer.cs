@@ -34,10 +34,11 @@ public sealed partial class AutoplayPlayer : Component
     public int CardPresses { get; private set; }
 
     /// <summary>Puts a simulated player in the world and makes it the world's input source.</summary>
-    public static AutoplayPlayer Install(World world, float tapRate = DefaultTapRate)
+    public static AutoplayPlayer Install(World world, float tapRate = DefaultTapRate, bool campaign = false)
     {
         var player = new GameObject(world, "Autoplay").AddComponent<AutoplayPlayer>();
         player.tapRate = tapRate > 0f && !float.IsInfinity(tapRate) ? tapRate : DefaultTapRate;
+        player.playsCampaign = campaign;
         world.Scenes.DontDestroyOnLoad(player.GameObject);
         return player;
     }
@@ -62,7 +63,7 @@ public sealed partial class AutoplayPlayer : Component
         }
         _untilNext -= Time.DeltaTime;
         if (_untilNext > 0f) return;
-        if (AnswerViews() || PressReadyCard() || TapNearestMonster()) _untilNext = 1f / tapRate;
+        if (AnswerViews() || PressReadyCard() || TapNearestMonster() || PlayMenus()) _untilNext = 1f / tapRate;
     }
 
     void Press(Vector2 screen)

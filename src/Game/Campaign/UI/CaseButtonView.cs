@@ -18,12 +18,13 @@ public static class CaseButtonView
     public const float Width = 250f;
     public const float Height = 220f;
     const float DifficultHeight = 64f;
+    const float DifficultWidth = 300f;
 
     static readonly (Difficult difficult, string term, string english, ButtonStyle style)[] s_difficults =
     [
-        (Difficult.NORMAL, "Campaign/Difficult/NORMAL", "Normal", ButtonStyle.PRIMARY),
-        (Difficult.HARD, "Campaign/Difficult/HARD", "Hard", ButtonStyle.SECONDARY),
-        (Difficult.NIGHTMARE, "Campaign/Difficult/NIGHTMARE", "Nightmare", ButtonStyle.DANGER),
+        (Difficult.NORMAL, "Difficult/NORMAL", "Normal", ButtonStyle.PRIMARY),
+        (Difficult.HARD, "Difficult/HARD", "Hard", ButtonStyle.SECONDARY),
+        (Difficult.NIGHTMARE, "Difficult/NIGHTMARE", "Nightmare", ButtonStyle.DANGER),
     ];
 
     public static UICaseButton Build(World world, RectTransform page, RectTransform overlay, string name, Vector2 at)
@@ -62,7 +63,7 @@ public static class CaseButtonView
             var (difficult, term, english, style) = s_difficults[i];
             float y = at.Y - (s_difficults.Length - i) * (DifficultHeight + 6f);
             caseButton.buttonDifficults.Add(DifficultButton(world, overlay, name + "_" + difficult, MenuSkin.Term(world, term, english),
-                new Rect(at.X, y, Width, DifficultHeight), difficult, style));
+                new Rect(at.X - (DifficultWidth - Width) / 2, y, DifficultWidth, DifficultHeight), difficult, style));
         }
         return caseButton;
     }
@@ -71,6 +72,8 @@ public static class CaseButtonView
     {
         var button = MenuSkin.TextButton(world, overlay, name, label.ToUpperInvariant(), at, style, null, AudioType.ENTER_CASE, 34f);
         var rect = button.RectTransform;
+        // The label keeps clear of the lock or star on the left.
+        if (MenuSkin.LabelOf(button) is { } text) HudParts.At(text.RectTransform, new Rect(58, 0, at.Width - 68, at.Height - MenuSkin.Pixel));
         var locked = MenuSkin.Icon(world, rect, "Lock", "icons/lock", new Rect(14, 10, 36, 42));
         var marker = MenuSkin.Icon(world, rect, "Star", "icons/star_done", new Rect(14, 12, 38, 38));
         var d = button.GameObject.AddComponent<UICaseButtonDifficult>();

@@ -21,9 +21,9 @@ public static class CaseDetailView
 
     static readonly (Difficult difficult, string term, string english, Color color)[] s_banners =
     [
-        (Difficult.NORMAL, "Campaign/Difficult/NORMAL", "Normal", Color.FromHex("#4d7cff")),
-        (Difficult.HARD, "Campaign/Difficult/HARD", "Hard", Color.FromHex("#ff9f1c")),
-        (Difficult.NIGHTMARE, "Campaign/Difficult/NIGHTMARE", "Nightmare", Color.FromHex("#e0245e")),
+        (Difficult.NORMAL, "Difficult/NORMAL", "Normal", Color.FromHex("#4d7cff")),
+        (Difficult.HARD, "Difficult/HARD", "Hard", Color.FromHex("#ff9f1c")),
+        (Difficult.NIGHTMARE, "Difficult/NIGHTMARE", "Nightmare", Color.FromHex("#e0245e")),
     ];
 
     public readonly record struct Parts(UIView view, UICaseDetail detail, UICaseDifficult banner, Button chooseTeam, Text reward);
@@ -48,10 +48,15 @@ public static class CaseDetailView
         detail.uiTextTitle = MenuSkin.Heading(panel, "Title", "", new Rect(60, 130, 880, 80), 60f, MenuSkin.Gold);
         detail.uiTextDescription = MenuSkin.Body(panel, "Description", "", new Rect(80, 215, 840, 170), 34f);
         MenuSkin.Body(panel, "MonstersLabel", MenuSkin.Term(world, "Campaign/Detail/Monsters", "Monsters met"), new Rect(80, 400, 840, 50), 36f, color: MenuSkin.Muted);
+        // The row centres whichever elements the case shows.
+        var row = panel.CreateChild("Elements");
+        HudParts.At(row, new Rect(80, 456, 840, 104));
+        var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.ChildAlignment = Alignment.MiddleCenter;
+        layout.Spacing = 24f;
         for (int i = 0; i < 4; i++)
         {
-            var frame = MenuSkin.Panel(world, panel, "ElementFrame" + i, new Rect(290 + i * 110, 460, 96, 96));
-            var image = MenuSkin.Icon(world, frame.RectTransform, "Element", "icons/element_none", new Rect(13, 13, 70, 70));
+            var image = MenuSkin.Icon(world, row, "Element" + i, "icons/element_none", new Rect(0, 0, 96, 96));
             detail.uiElementList.Add(image);
         }
         MenuSkin.Body(panel, "RewardLabel", MenuSkin.Term(world, "Campaign/Detail/Reward", "Reward"), new Rect(200, 580, 300, 56), 36f, Alignment.MiddleRight, MenuSkin.Muted);
@@ -70,6 +75,7 @@ public static class CaseDetailView
     static UICaseDifficult BannerRow(World world, RectTransform panel)
     {
         var holder = panel.CreateChild("Banner");
+        holder.Stretch();
         var banner = holder.GameObject.AddComponent<UICaseDifficult>();
         foreach (var (difficult, term, english, color) in s_banners)
         {

@@ -39,6 +39,7 @@ public static class GameContent
             content.Register<Oriel.Map.NeighborhoodSetup>("map/neighborhoods");
             content.Register<MapAnimationSetup>("map/animation");
             content.Register<RemoteConfigJson>("remote/battles");
+            content.Register<Corvane.Core.Variables.VersionSO>(Corvane.Core.Variables.ContentVersion.Folder);
             content.Register<GhostPath.GhostPathCase>("ghostpath");
             content.Register<ComboSetup>(ComboSetup.Folder);
             content.Register<App.PopupHelperSetup>(App.PopupHelperSetup.Folder);

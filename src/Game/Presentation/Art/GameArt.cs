@@ -48,8 +48,7 @@ public sealed class GameArt : INamedLookup<Sprite>
     /// <summary>Installs already loaded art (tests and tools that build their own library).</summary>
     public static GameArt Install(World world, GameArt art)
     {
-        world.SetService(art);
-        world.SetService<INamedLookup<Sprite>>(art);
+        SetLookup(world, art);
         if (world.Assets != null)
         {
             BodyTemplates.RegisterStandard(world.Assets.Templates, art);
@@ -57,6 +56,33 @@ public sealed class GameArt : INamedLookup<Sprite>
             BattleEffects.Register(world.Assets.Templates);
         }
         return art;
+    }
+
+    /// <summary>
+    /// Makes content/art the world's sprite lookup without building it: each sheet is built when a sprite of it is
+    /// first asked for, or by <see cref="PixelArtLibrary.BuildNextSheet"/>. The templates wait for <see cref="RegisterTemplates"/>.
+    /// </summary>
+    public static GameArt Open(World world, string contentRoot)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var art = new GameArt(PixelArtLibrary.Open(Path.Combine(contentRoot, "art")));
+        foreach (var problem in art.Library.Problems) Log.Warning($"art: {problem}");
+        SetLookup(world, art);
+        return art;
+    }
+
+    /// <summary>Registers the body, face, hair, monster and effect templates of opened art.</summary>
+    public static void RegisterTemplates(World world, GameArt art)
+    {
+        if (world.Assets == null) return;
+        Install(world, art);
+        BodyTemplates.RegisterEmployees(world.Assets.Templates, art, ShippedCharacters(world.Assets));
+    }
+
+    static void SetLookup(World world, GameArt art)
+    {
+        world.SetService(art);
+        world.SetService<INamedLookup<Sprite>>(art);
     }
 
     public Sprite? Find(string name) => !string.IsNullOrEmpty(name) && Library.TryGetSprite(name, out var s) ? s : null;

@@ -10,7 +10,7 @@ using Wraithwatch.Campaign;
 using Wraithwatch.Campaign.UI;
 using Wraithwatch.Roster;
 using Wraithwatch.Scenes.Battle;
-using Wraithwatch.Scenes.Title;
+using Wraithwatch.Scenes.Splash;
 
 namespace Wraithwatch.Scenes.Main;
 
@@ -21,7 +21,7 @@ namespace Wraithwatch.Scenes.Main;
 /// </summary>
 public static class MainInterfaceScene
 {
-    public const string Name = "Main";
+    public const string Name = GameScenes.Main;
     public const int SortOrder = 10;
     public const string RosterBodyTemplate = "CharacterUIBase";
 

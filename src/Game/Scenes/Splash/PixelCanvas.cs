@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Rendering;
 
-namespace Wraithwatch.Scenes.Title;
+namespace Wraithwatch.Scenes.Splash;
 
 /// <summary>A small pixel buffer the title's art is painted into before it becomes a texture.</summary>
 internal sealed class PixelCanvas

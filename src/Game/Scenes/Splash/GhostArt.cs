@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Rendering;
 
-namespace Wraithwatch.Scenes.Title;
+namespace Wraithwatch.Scenes.Splash;
 
 /// <summary>The little wraith that drifts over the title, and the soft glow that haunts it.</summary>
 internal static class GhostArt

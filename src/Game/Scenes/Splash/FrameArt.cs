@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Rendering;
 
-namespace Wraithwatch.Scenes.Title;
+namespace Wraithwatch.Scenes.Splash;
 
 /// <summary>Nine-sliced pixel frames for the title's panel and button, drawn at the art's 4x scale.</summary>
 internal static class FrameArt
@@ -28,19 +28,6 @@ internal static class FrameArt
         c.FillRect(size - 5, 4, 1, size - 8, s_lineDim);
         foreach (var (x, y) in new[] { (2, 2), (size - 4, 2), (2, size - 4), (size - 4, size - 4) }) c.FillRect(x, y, 2, 2, s_stud);
         return new Sprite("TitlePanel", c.ToTexture("TitlePanel"), new Rect(0, 0, size, size), new System.Numerics.Vector2(0.5f, 0.5f), 100f, new Border(border, border, border, border));
-    }
-
-    /// <summary>The button face: <paramref name="fill"/> with a lit top edge and a dark lip below.</summary>
-    public static Sprite Button(string name, string fill, string top)
-    {
-        const int size = 16, border = 5;
-        var c = new PixelCanvas(size, size);
-        c.FillRect(0, 0, size, size, s_outline);
-        c.FillRect(1, 1, size - 2, size - 2, s_line);
-        c.FillRect(2, 2, size - 4, size - 4, PixelCanvas.Hex(fill));
-        c.FillRect(2, 2, size - 4, 1, PixelCanvas.Hex(top));
-        c.FillRect(2, size - 3, size - 4, 1, PixelCanvas.Hex("#0b0917"));
-        return new Sprite(name, c.ToTexture(name), new Rect(0, 0, size, size), new System.Numerics.Vector2(0.5f, 0.5f), 100f, new Border(border, border, border, border));
     }
 
     /// <summary>Black towards the corners, clear in the middle: frames the picture.</summary>

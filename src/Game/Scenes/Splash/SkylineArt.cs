@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Rendering;
 
-namespace Wraithwatch.Scenes.Title;
+namespace Wraithwatch.Scenes.Splash;
 
 /// <summary>
 /// The title's night city, painted pixel by pixel at a quarter of the screen's resolution: a dithered

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Wraithwatch.Scenes.Title;
+namespace Wraithwatch.Scenes.Splash;
 
 /// <summary>The three rows of buildings behind the title, from the hazy far towers to the black near roofs.</summary>
 internal sealed class SkylineLayers

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Wraithwatch.Scenes.Title;
+namespace Wraithwatch.Scenes.Splash;
 
 /// <summary>The full moon over the title's city and the halo it casts on the sky.</summary>
 internal static class MoonArt

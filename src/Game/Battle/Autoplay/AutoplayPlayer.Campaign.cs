@@ -1,0 +1,151 @@
+using Engine;
+using Engine.Input;
+using Engine.UI;
+using Oriel.UI;
+using Wraithwatch.App;
+using Wraithwatch.Campaign;
+using Wraithwatch.Campaign.UI;
+using Wraithwatch.Data;
+
+namespace Wraithwatch.Battle;
+
+/// <summary>
+/// Between battles the simulated player plays the campaign through the menus, one press at a time like a person:
+/// past the splash, onto the campaign tab, to the first case with an open difficulty it has not won (the lowest
+/// such difficulty), the strongest team of up to four, start; after the battle it goes on from the end view and
+/// does it again. Three defeats in a row on the same battle end the run, as does a campaign with nothing left.
+/// </summary>
+public sealed partial class AutoplayPlayer
+{
+    public const int DefeatsToGiveUp = 3;
+
+    /// <summary>Plays the menus too; off, it only plays the battle it is put in.</summary>
+    public bool playsCampaign;
+
+    string? _lastBattle;
+    int _defeatsInARow;
+
+    public int Victories { get; private set; }
+    public int Defeats { get; private set; }
+
+    bool PlayMenus()
+    {
+        if (!playsCampaign || LevelManager.Instance != null) return false;
+        if (LoadingManager.Instance is { IsShowing: true }) return false;
+        if (World.FindObjectOfType<UIIntroSplash>() is { clickToStart: { } prompt } && prompt.ActiveInHierarchy)
+        {
+            _input.TapKey(Key.Enter);
+            return true;
+        }
+        var views = World.Views;
+        if (views.IsVisible(TeamSelectionScreen.Category, TeamSelectionScreen.ViewName)) return ChooseTeam();
+        if (views.IsVisible(CaseDetailView.Category, CaseDetailView.ViewName))
+            return PressIn(views.Find(CaseDetailView.Category, CaseDetailView.ViewName), "ChooseTeam");
+        if (views.IsVisible(MainViews.Category, MainViews.Campaign)) return ChooseCase();
+        var tabs = World.FindObjectOfType<UIBottonMenu>();
+        return tabs != null && tabs.uIButtons.Count > 0 && PressIfReady(tabs.uIButtons[0]);
+    }
+
+    /// <summary>What the end view says, remembered before the player goes on from it.</summary>
+    void RecordOutcome(UIIngameView.ViewType shown)
+    {
+        var battle = LevelManager.Instance?.battleData;
+        if (battle == null || battle.ghostPath) return;
+        if (shown == UIIngameView.ViewType.VICTORY)
+        {
+            Victories++;
+            _defeatsInARow = 0;
+        }
+        else
+        {
+            Defeats++;
+            _defeatsInARow = battle.caseIdIdentifier == _lastBattle ? _defeatsInARow + 1 : 1;
+        }
+        _lastBattle = battle.caseIdIdentifier;
+        Log.Info($"autoplay: {battle.caseIdIdentifier} {LevelManager.Instance!.CurrentDifficult} {shown} ({Victories} won, {Defeats} lost)");
+    }
+
+    bool ChooseCase()
+    {
+        var (battle, difficult) = NextToPlay();
+        if (battle == null)
+        {
+            Log.Info("autoplay: the campaign has nothing left to play");
+            World.RequestQuit();
+            return false;
+        }
+        if (_defeatsInARow >= DefeatsToGiveUp && battle.caseIdIdentifier == _lastBattle)
+        {
+            Log.Info($"autoplay: defeated {DefeatsToGiveUp} times in a row on {battle.caseIdIdentifier}; stopping");
+            World.RequestQuit();
+            return false;
+        }
+        var pages = World.FindObjectOfType<UINeightborhoodManager>();
+        if (pages == null) return false;
+        int target = pages.uINeighborhoods.FindIndex(p => p.Holds(battle));
+        if (target < 0) return false;
+        if (pages.Index != target || pages.Current == null || !pages.Current.GameObject.ActiveInHierarchy)
+            return PressIfReady(target > pages.Index ? pages.uiButtonRight : pages.uiButtonLeft);
+        var card = pages.Current.uICaseButtons.Find(b => b.BattleData?.caseIdIdentifier == battle.caseIdIdentifier);
+        if (card == null) return false;
+        if (!card.DifficultsOpened) return PressIfReady(card.uiButton);
+        var button = card.buttonDifficults.Find(d => d.difficult == difficult);
+        // Pressed once fanned out to full size, as a person waits for it.
+        if (button == null || button.Transform.LocalScale.X < 0.99f) return false;
+        return PressIfReady(button.uiButton);
+    }
+
+    /// <summary>The first battle of the campaign with an open difficulty not yet won, and the lowest such difficulty.</summary>
+    static (BattleData? battle, Difficult difficult) NextToPlay()
+    {
+        var progression = ProgressionManager.Instance;
+        if (progression == null) return (null, Difficult.NORMAL);
+        foreach (var battle in progression.battleDatas)
+            foreach (var d in Enum.GetValues<Difficult>())
+                if (battle.GetBattleDifficultSetupByDifficult(d) is { unlock: true, completed: false }) return (battle, d);
+        return (null, Difficult.NORMAL);
+    }
+
+    bool ChooseTeam()
+    {
+        var selection = UICharacterSelection.Instance;
+        if (selection == null) return false;
+        int wanted = Math.Min((int)selection.maxChars, selection.cards.Count);
+        if (selection.selectedChars.Count < wanted)
+        {
+            UICharCardSmall? strongest = null;
+            float best = float.NegativeInfinity;
+            foreach (var card in selection.cards)
+            {
+                var c = card.currCharacter;
+                if (c == null || selection.selectedChars.Contains(c) || card.button == null || !card.button.IsInteractable()) continue;
+                float power = c.characterAbilitySetup?.GetTotalPower() ?? 0f;
+                if (power > best) { best = power; strongest = card; }
+            }
+            if (strongest != null) return PressIfReady(strongest.button);
+        }
+        return PressIfReady(selection.uiBtReady);
+    }
+
+    bool PressIn(UIView? view, string buttonName)
+    {
+        if (view == null) return false;
+        var buttons = new List<Button>();
+        view.GameObject.GetComponentsInChildren(buttons);
+        var button = buttons.Find(b => b.GameObject.Name == buttonName);
+        return PressIfReady(button);
+    }
+
+    /// <summary>Presses the button when a person could: interactable, its view done animating, the press landing on it.</summary>
+    bool PressIfReady(Button? button)
+    {
+        if (button == null || !button.IsInteractable() || !button.GameObject.ActiveInHierarchy) return false;
+        var view = button.GetComponentInParent<UIView>();
+        if (view != null && view.VisibilityState != VisibilityState.Shown) return false;
+        var centre = button.RectTransform.ScreenRect.Center;
+        var hit = World.GetSystem<UISystem>().Raycast(centre);
+        if (hit == null || hit.GetComponentInParent<Button>() != button) return false;
+        Press(centre);
+        return true;
+    }
+}
