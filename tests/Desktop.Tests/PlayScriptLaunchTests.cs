@@ -27,7 +27,7 @@ public sealed class PlayScriptLaunchTests : IDisposable
     [InlineData("pt-BR", "Toque para começar", "Sair", "Confirmar")]
     public void Past_the_splash_the_quit_button_and_its_question_quit_the_game_with_code_0(string language, string start, string quit, string confirm)
     {
-        var (code, error, log) = Launch($"expect \"{start}\"\nkey Enter\ntap \"{quit}\"\ntap \"{confirm}\"\nwait 60\n", language);
+        var (code, error, log) = Launch($"expect \"{start}\"\nkey Enter\ntap \"{quit}\"\ntap \"{confirm}\"\n", language);
         Assert.Equal(0, code);
         Assert.Equal("", error);
         // The game quit by the question, long before the frame limit.

@@ -19,7 +19,7 @@ public class PlayScriptWindowTests
         var data = Directory.CreateTempSubdirectory("ww-play-data").FullName;
         try
         {
-            var parse = PlayScript.Parse($"expect \"Tap to start\"\nshot \"{shot}\"\nkey Enter\ntap \"Quit\"\ntap \"Confirm\"\nwait 60\n");
+            var parse = PlayScript.Parse($"expect \"Tap to start\"\nshot \"{shot}\"\nkey Enter\ntap \"Quit\"\ntap \"Confirm\"\n");
             Assert.True(parse.Ok, parse.ToString());
             var (frames, failure) = _window.Run(host =>
             {

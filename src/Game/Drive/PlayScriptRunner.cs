@@ -127,7 +127,9 @@ public sealed class PlayScriptRunner : FrameSystem
                 return true;
             case PlayCommandKind.TAP_TEXT:
                 var target = _texts.FindTapTarget(command.Text);
-                if (target.Found) { Press(target.Point); return true; }
+                // Pressed once it stands still, as a person waits for a panel that slides or pops in.
+                if (target.Found && _lastTarget == target.Point) { Press(target.Point); return true; }
+                _lastTarget = target.Found ? target.Point : null;
                 if (_frames >= TapTimeoutFrames) Fail(command, $"no visible, interactable \"{command.Text}\" within {TapTimeoutFrames} frames: {target.Reason}");
                 return false;
             case PlayCommandKind.KEY:
@@ -152,8 +154,11 @@ public sealed class PlayScriptRunner : FrameSystem
         }
     }
 
+    System.Numerics.Vector2? _lastTarget;
+
     void Press(System.Numerics.Vector2 point)
     {
+        _lastTarget = null;
         _input.PointerPress(point);
         _releaseIn = TapHoldFrames - 1;
     }

@@ -18,13 +18,17 @@ namespace Wraithwatch.Scenes;
 /// </summary>
 public static class SplashScene
 {
+    /// <summary>Above every menu of the main interface, below its popup and the loading screen.</summary>
+    public const int SortOrder = 940;
+
     static readonly Color s_ghostGreen = Color.FromHex("#7dffc4");
     static readonly Color s_moonlight = Color.FromHex("#cdc6ea");
 
     public static void Build(Scene scene)
     {
         var world = World.Current ?? throw new InvalidOperationException("the splash scene is built inside a world");
-        var canvas = Canvas.Create(world, "SplashCanvas");
+        // The main interface loads underneath while the player reads the splash.
+        var canvas = Canvas.Create(world, "SplashCanvas", SortOrder);
         var art = canvas.GameObject.AddComponent<SplashArt>();
         var root = canvas.RectTransform;
 
