@@ -1,3 +1,4 @@
+using static Wraithwatch.Tests.RepositoryFolders;
 using Wraithwatch.Data;
 using Wraithwatch.Desktop.CommandLine;
 using Wraithwatch.Scenes.Battle;
@@ -7,13 +8,6 @@ namespace Wraithwatch.Desktop.Tests;
 public class BattleCommandTests
 {
     static readonly string Content = ContentRoot();
-
-    static string ContentRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Wraithwatch.slnx"))) return Path.Combine(dir.FullName, "content");
-        throw new DirectoryNotFoundException("the repository root (Wraithwatch.slnx) is not above the test folder");
-    }
 
     static (LaunchParse parse, string error) Parse(string line)
     {

@@ -1,3 +1,4 @@
+using static Wraithwatch.Tests.RepositoryFolders;
 using System.Numerics;
 using Engine;
 using Engine.Assets;
@@ -19,13 +20,6 @@ public class BattleWindowTests
     readonly WindowSession _window;
 
     public BattleWindowTests(WindowSession window) => _window = window;
-
-    static string ContentRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Wraithwatch.slnx"))) return Path.Combine(dir.FullName, "content");
-        throw new DirectoryNotFoundException("the repository root (Wraithwatch.slnx) is not above the test folder");
-    }
 
     /// <summary>Starts the battle once the field has woken, as the battle entry would.</summary>
     sealed class Kickoff : Component

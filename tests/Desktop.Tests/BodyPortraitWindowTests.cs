@@ -1,3 +1,4 @@
+using static Wraithwatch.Tests.RepositoryFolders;
 using System.Numerics;
 using Engine;
 using Engine.Assets.PixelArt;
@@ -16,13 +17,6 @@ public class BodyPortraitWindowTests
     readonly WindowSession _window;
 
     public BodyPortraitWindowTests(WindowSession window) => _window = window;
-
-    static string ContentRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Wraithwatch.slnx"))) return Path.Combine(dir.FullName, "content");
-        throw new DirectoryNotFoundException("the repository root is not above the test folder");
-    }
 
     [WindowFact]
     public void The_face_and_body_portraits_draw_the_dressed_employee_into_their_textures()

@@ -1,3 +1,4 @@
+using static Wraithwatch.Tests.RepositoryFolders;
 using Engine;
 using Engine.Assets.PixelArt;
 using Engine.Services;
@@ -14,13 +15,6 @@ public class ComboWindowTests
     readonly WindowSession _window;
 
     public ComboWindowTests(WindowSession window) => _window = window;
-
-    static string ContentRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Wraithwatch.slnx"))) return Path.Combine(dir.FullName, "content");
-        throw new DirectoryNotFoundException("the repository root (Wraithwatch.slnx) is not above the test folder");
-    }
 
     static World ComboWorld(string language)
     {

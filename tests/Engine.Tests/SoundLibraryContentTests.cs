@@ -1,3 +1,4 @@
+using Wraithwatch.Tests;
 using System.Globalization;
 using Engine.Audio;
 
@@ -8,7 +9,7 @@ public sealed class ShippedSounds
 {
     public ShippedSounds()
     {
-        Library = SoundLibrary.Load(SoundMeasure.ContentRoot());
+        Library = SoundLibrary.Load(RepositoryFolders.ContentRoot());
         Library.RenderAll();
     }
 

@@ -1,3 +1,4 @@
+using static Wraithwatch.Tests.RepositoryFolders;
 using Engine.Audio;
 
 namespace Engine.Tests;
@@ -5,14 +6,6 @@ namespace Engine.Tests;
 /// <summary>Measures of rendered sound, the repository's content folder, and a small WAV writer for listening later.</summary>
 public static class SoundMeasure
 {
-    /// <summary>The content folder of the repository these tests were built from.</summary>
-    public static string ContentRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Wraithwatch.slnx"))) return Path.Combine(dir.FullName, "content");
-        throw new DirectoryNotFoundException($"no Wraithwatch.slnx above {AppContext.BaseDirectory}");
-    }
-
     public static float Peak(ReadOnlySpan<float> s)
     {
         float peak = 0;

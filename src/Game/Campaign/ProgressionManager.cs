@@ -1,6 +1,6 @@
 using Corvane.Core;
+using Corvane.Core.EventManager;
 using Engine;
-using Oriel.Save;
 using Wraithwatch.Data;
 using static Oriel.Library.LibraryNeighborhood;
 
@@ -8,10 +8,14 @@ namespace Wraithwatch.Campaign;
 
 /// <summary>
 /// The campaign's progress: which difficulties of which battles are open and won. A win opens the next
-/// difficulty of its battle and the NORMAL of the next battle in <see cref="battleDatas"/>, then saves at once.
+/// difficulty of its battle and the NORMAL of the next battle in <see cref="battleDatas"/>, then raises
+/// <see cref="BattleCompleted"/>, on which the save writes the campaign at once and the achievements check the city.
 /// </summary>
 public sealed class ProgressionManager : Singleton<ProgressionManager>
 {
+    /// <summary>Raised with the won battle once its win is recorded and the next battle opened.</summary>
+    public static readonly WorldNotice<BattleData> BattleCompleted = new();
+
     /// <summary>Every campaign battle in campaign order; the position alone decides which battle comes next.</summary>
     public List<BattleData> battleDatas = new();
 
@@ -27,8 +31,7 @@ public sealed class ProgressionManager : Singleton<ProgressionManager>
         // Any completed difficulty opens the next battle; one not in the list counts as -1, so the first opens.
         int next = IndexOfName(b.Name) + 1;
         if (next < battleDatas.Count) battleDatas[next]?.UnlockDifficult(Difficult.NORMAL);
-        SaveManager.Instance?.SaveByType(SaveType.PROGRESSION);
-        Wraithwatch.Services.AchievementKillMonsters.Instance?.CheckCityCompleted(b.neighborhoodType);
+        BattleCompleted.Raise(b);
     }
 
     /// <summary>Everything locked and not won, except the first battle's NORMAL.</summary>

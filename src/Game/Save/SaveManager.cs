@@ -2,6 +2,8 @@ using Corvane.Core;
 using Corvane.Core.Variables;
 using Engine;
 using Engine.Save;
+using Wraithwatch.Campaign;
+using Wraithwatch.Data;
 
 namespace Oriel.Save;
 
@@ -30,10 +32,22 @@ public sealed class SaveManager : Singleton<SaveManager>
         if (Instance != this) return;
         var coins = GetByType<SaveStepCoins>();
         if (coins != null) ObservableValueDirectory.Register(this, coins);
+        // Changes the game wants on disk at once; only the winning manager listens.
+        CharacterSetup.LevelChanged.Subscribe(SaveCharacters);
+        ProgressionManager.BattleCompleted.Subscribe(SaveProgression);
         if (autoLoadOnWake) LoadAll();
     }
 
-    protected override void OnDestroy() => ObservableValueDirectory.Unregister(this);
+    protected override void OnDestroy()
+    {
+        ObservableValueDirectory.Unregister(this);
+        CharacterSetup.LevelChanged.Unsubscribe(SaveCharacters);
+        ProgressionManager.BattleCompleted.Unsubscribe(SaveProgression);
+    }
+
+    void SaveCharacters(CharacterSetup _) => SaveByType(SaveType.CHARACTERS);
+
+    void SaveProgression(BattleData _) => SaveByType(SaveType.PROGRESSION);
 
     /// <summary>Authoring aid for scene builders: fills the list with the steps under this object, in hierarchy order.</summary>
     public void CollectSteps()

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Save;
 using Engine.Services;
 using Wraithwatch.Campaign;
+using Wraithwatch.Data;
 using static Oriel.Library.LibraryNeighborhood;
 
 namespace Wraithwatch.Services;
@@ -15,6 +16,24 @@ public sealed partial class AchievementKillMonsters : Singleton<AchievementKillM
 {
     public const string LevelUpAchievement = AchievementIds.LevelUp;
     public const string EquipeClothAchievement = AchievementIds.EquipeCloth;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (Instance != this) return;
+        CharacterSetup.LevelledUp.Subscribe(OnLevelledUp);
+        ProgressionManager.BattleCompleted.Subscribe(OnBattleCompleted);
+    }
+
+    protected override void OnDestroy()
+    {
+        CharacterSetup.LevelledUp.Unsubscribe(OnLevelledUp);
+        ProgressionManager.BattleCompleted.Unsubscribe(OnBattleCompleted);
+    }
+
+    void OnLevelledUp(CharacterSetup _) => LevelUp();
+
+    void OnBattleCompleted(BattleData battle) => CheckCityCompleted(battle.neighborhoodType);
 
     /// <summary>An employee gained a level: the one-off "Level Up" achievement.</summary>
     public void LevelUp() => UnlockOnce(LevelUpAchievement);

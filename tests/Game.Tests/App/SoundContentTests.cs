@@ -1,3 +1,4 @@
+using static Wraithwatch.Tests.RepositoryFolders;
 using Audio;
 using Engine;
 using Engine.Audio;
@@ -8,13 +9,6 @@ namespace Wraithwatch.Game.Tests.App;
 [Collection("Serial")]
 public class SoundContentTests
 {
-    static string ContentRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Wraithwatch.slnx"))) return Path.Combine(dir.FullName, "content");
-        throw new DirectoryNotFoundException("the repository root (Wraithwatch.slnx) is not above the test folder");
-    }
-
     [Fact]
     public void Every_music_and_effect_type_has_its_sound_in_the_shipped_library()
     {

@@ -1,3 +1,4 @@
+using Wraithwatch.Tests;
 using System.Numerics;
 using Engine;
 using Engine.Assets.PixelArt;
@@ -12,13 +13,13 @@ namespace Wraithwatch.Game.Tests.Battle;
 
 public class ComboAnimationTests
 {
-    static readonly Lazy<PixelArtLibrary> s_art = new(() => PixelArtLibrary.Load(Path.Combine(BodyRig.ContentRoot(), "art")));
+    static readonly Lazy<PixelArtLibrary> s_art = new(() => PixelArtLibrary.Load(Path.Combine(RepositoryFolders.ContentRoot(), "art")));
 
     /// <summary>A duel on a world that holds the shipped content, art and combo templates.</summary>
     static TapField ShippedField()
     {
         var tap = new TapField();
-        tap.World.Assets = GameContent.CreateDatabase(BodyRig.ContentRoot());
+        tap.World.Assets = GameContent.CreateDatabase(RepositoryFolders.ContentRoot());
         GameArt.Install(tap.World, new GameArt(s_art.Value));
         ComboTemplates.Register(tap.World.Assets.Templates, tap.World.Assets);
         return tap;

@@ -1,3 +1,4 @@
+using Wraithwatch.Tests;
 using Engine;
 using Wraithwatch.Battle;
 using Wraithwatch.Data;
@@ -12,7 +13,7 @@ namespace Wraithwatch.Game.Tests.Battle;
 [Collection("Serial")]
 public sealed class SimulationCurveTests : IDisposable
 {
-    readonly string _content = ShippedContentTests.ContentRoot();
+    readonly string _content = RepositoryFolders.ContentRoot();
     readonly string _data = Path.Combine(Path.GetTempPath(), "wraithwatch-curve-" + Guid.NewGuid().ToString("N"));
     readonly BattleCatalogue _catalogue;
 

@@ -1,3 +1,4 @@
+using Wraithwatch.Tests;
 using System.Text.Json;
 using Engine.Assets;
 using Engine.Services;
@@ -15,7 +16,7 @@ namespace Wraithwatch.Game.Tests.Data;
 /// <summary>The shipped catalogue: enough of everything for the game, wired together, and every term in both languages.</summary>
 public class CatalogueContentTests
 {
-    static readonly string Root = ShippedContentTests.ContentRoot();
+    static readonly string Root = RepositoryFolders.ContentRoot();
     static readonly Elements[] s_elements = [Elements.EARTH, Elements.WATER, Elements.FIRE, Elements.AIR];
 
     static AssetDatabase Assets() => GameContent.CreateDatabase(Root);

@@ -1,3 +1,4 @@
+using static Wraithwatch.Tests.RepositoryFolders;
 using Wraithwatch.Data;
 using Wraithwatch.Data.Authoring;
 
@@ -6,13 +7,6 @@ namespace Wraithwatch.Game.Tests.Data;
 /// <summary>The content the game ships: every file reads, and the stat tables match their worksheets.</summary>
 public class ShippedContentTests
 {
-    internal static string ContentRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Wraithwatch.slnx"))) return Path.Combine(dir.FullName, "content");
-        throw new DirectoryNotFoundException("the repository root (Wraithwatch.slnx) is not above the test folder");
-    }
-
     [Fact]
     public void Every_content_file_reads()
     {

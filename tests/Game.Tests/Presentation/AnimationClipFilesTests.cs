@@ -1,3 +1,4 @@
+using static Wraithwatch.Tests.RepositoryFolders;
 using Engine.Animation;
 using Wraithwatch.Presentation.Clips;
 
@@ -5,13 +6,6 @@ namespace Wraithwatch.Game.Tests.Presentation;
 
 public class AnimationClipFilesTests
 {
-    static string ContentRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Wraithwatch.slnx"))) return Path.Combine(dir.FullName, "content");
-        throw new DirectoryNotFoundException("the repository root (Wraithwatch.slnx) is not above the test folder");
-    }
-
     [Fact]
     public void Every_shipped_clip_reads_and_each_body_kind_has_all_five_kinds()
     {

@@ -1,3 +1,4 @@
+using static Wraithwatch.Tests.RepositoryFolders;
 using Engine;
 using Engine.Assets.PixelArt;
 using Engine.Hosting;
@@ -25,13 +26,6 @@ public sealed class BodyRig
     }
 
     public World World => Host.World;
-
-    public static string ContentRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Wraithwatch.slnx"))) return Path.Combine(dir.FullName, "content");
-        throw new DirectoryNotFoundException("the repository root (Wraithwatch.slnx) is not above the test folder");
-    }
 
     /// <summary>The default outfit of the art: no hat, work t-shirt, work trousers, work boots.</summary>
     public static List<ClothSetup> DefaultOutfit() => new()

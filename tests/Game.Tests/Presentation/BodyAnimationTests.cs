@@ -1,3 +1,4 @@
+using Wraithwatch.Tests;
 using Engine;
 using Engine.Animation;
 using Wraithwatch.Data;
@@ -15,7 +16,7 @@ public class BodyAnimationTests
     static (BodyRig rig, Employee ana, AnimationBase anim, AnimationClipLibrary clips) Animated(Action<AnimationClipLibrary, World>? before = null)
     {
         var rig = new BodyRig();
-        var clips = AnimationClipLibrary.Load(BodyRig.ContentRoot());
+        var clips = AnimationClipLibrary.Load(RepositoryFolders.ContentRoot());
         clips.Register(rig.World);
         before?.Invoke(clips, rig.World);
         var ana = rig.Spawn(BodyRig.Employee());
@@ -54,7 +55,7 @@ public class BodyAnimationTests
     {
         using var log = new LogCapture();
         var host = new BodyRig();
-        AnimationClipLibrary.Load(BodyRig.ContentRoot()).Register(host.World);
+        AnimationClipLibrary.Load(RepositoryFolders.ContentRoot()).Register(host.World);
         var body = host.World.Assets!.Templates.GetTemplate(bodyName).Instantiate();
         var anim = body.AddComponent<AnimationBase>();
         anim.SetAnimationSetup(Enum.GetValues<AnimationType>().Select(k => new AnimationContainer

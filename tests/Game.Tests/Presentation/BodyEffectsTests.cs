@@ -1,3 +1,4 @@
+using Wraithwatch.Tests;
 using System.Numerics;
 using Engine;
 using Engine.Animation;
@@ -117,7 +118,7 @@ public class BodyEffectsTests
     static (HeadlessHost host, VFXCharacterIngame vfx, Template template) Effects()
     {
         var host = new HeadlessHost();
-        host.World.Assets = new Engine.Assets.AssetDatabase(BodyRig.ContentRoot());
+        host.World.Assets = new Engine.Assets.AssetDatabase(RepositoryFolders.ContentRoot());
         BattleEffects.Register(host.World.Assets.Templates);
         var character = new GameObject(host.World, "Char");
         var vfx = character.AddComponent<VFXCharacterIngame>();

@@ -1,3 +1,4 @@
+using Wraithwatch.Tests;
 using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
@@ -13,14 +14,14 @@ public class GameArtTests
     public void Installed_art_resolves_sprite_names_and_every_body_face_and_hair_the_shipped_characters_name()
     {
         var host = new HeadlessHost();
-        var art = GameArt.Install(host.World, BodyRig.ContentRoot());
+        var art = GameArt.Install(host.World, RepositoryFolders.ContentRoot());
         Assert.Same(art, GameArt.Current);
         Assert.Equal("hats/fedora_hat", new NamedRef<Sprite>("hats/fedora_hat").Value?.Name);
         Assert.Null(new NamedRef<Sprite>("hats/no_such_hat").Value);
 
         var templates = host.World.Assets!.Templates;
         var assets = host.World.Assets;
-        foreach (var file in Directory.GetFiles(Path.Combine(BodyRig.ContentRoot(), "characters"), "*.json"))
+        foreach (var file in Directory.GetFiles(Path.Combine(RepositoryFolders.ContentRoot(), "characters"), "*.json"))
         {
             var setup = assets.Load<CharacterSetup>(Path.GetFileNameWithoutExtension(file));
             foreach (var entry in setup.enemyPrefabs)

@@ -1,3 +1,4 @@
+using Wraithwatch.Tests;
 using System.Numerics;
 using Engine;
 using Engine.Assets;
@@ -23,7 +24,7 @@ public class MonsterBodyTests
             sheets.Select(s => new PixelArtSource(s.sheet, s.sheet + ".json",
                 $$"""{ "palette": "t", "pixelsPerUnit": 32, "sprites": [{{string.Join(",", s.sprites)}}] }""")));
         Assert.Empty(library.Problems);
-        host.World.Assets = new AssetDatabase(BodyRig.ContentRoot());
+        host.World.Assets = new AssetDatabase(RepositoryFolders.ContentRoot());
         GameArt.Install(host.World, new GameArt(library));
         return (host, host.World.Assets.Templates);
     }
@@ -63,7 +64,7 @@ public class MonsterBodyTests
     [Fact]
     public void Every_part_the_shipped_monster_art_draws_is_in_its_rig()
     {
-        var art = PixelArtLibrary.Load(Path.Combine(BodyRig.ContentRoot(), "art"));
+        var art = PixelArtLibrary.Load(Path.Combine(RepositoryFolders.ContentRoot(), "art"));
         foreach (var rig in MonsterRigs.All)
         {
             var sheet = art.GetSheet(rig.Sheet);

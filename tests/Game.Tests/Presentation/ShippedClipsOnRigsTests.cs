@@ -1,3 +1,4 @@
+using static Wraithwatch.Tests.RepositoryFolders;
 using System.Numerics;
 using Engine;
 using Engine.Hosting;
@@ -23,13 +24,6 @@ public class ShippedClipsOnRigsTests
         ("leg_l", -0.09375f, 0.3125f), ("leg_l/trousers", 0, 0), ("leg_l/shoe", 0, 0),
         ("leg_r", 0.09375f, 0.3125f), ("leg_r/trousers", 0, 0), ("leg_r/shoe", 0, 0),
     ];
-
-    static string ContentRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Wraithwatch.slnx"))) return Path.Combine(dir.FullName, "content");
-        throw new DirectoryNotFoundException("the repository root (Wraithwatch.slnx) is not above the test folder");
-    }
 
     static AnimationBase Rig(string rig, (string path, float x, float y)[] parts, string? randomCelebration = null)
     {

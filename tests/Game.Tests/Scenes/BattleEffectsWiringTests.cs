@@ -1,3 +1,4 @@
+using Wraithwatch.Tests;
 using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
@@ -13,7 +14,7 @@ namespace Wraithwatch.Game.Tests.Scenes;
 [Collection("Serial")]
 public sealed class BattleEffectsWiringTests : IDisposable
 {
-    readonly string _content = ShippedContentTests.ContentRoot();
+    readonly string _content = RepositoryFolders.ContentRoot();
     readonly string _data = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "wraithwatch-fx-" + Guid.NewGuid().ToString("N"))).FullName;
 
     public void Dispose()

@@ -1,3 +1,4 @@
+using Wraithwatch.Tests;
 using Audio;
 using Engine;
 using Engine.Audio;
@@ -13,7 +14,7 @@ namespace Wraithwatch.Game.Tests.Scenes;
 [Collection("Serial")]
 public sealed class BattleSoundWiringTests : IDisposable
 {
-    readonly string _content = ShippedContentTests.ContentRoot();
+    readonly string _content = RepositoryFolders.ContentRoot();
     readonly string _data = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "wraithwatch-sound-" + Guid.NewGuid().ToString("N"))).FullName;
 
     public void Dispose()

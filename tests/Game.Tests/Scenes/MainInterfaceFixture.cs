@@ -1,3 +1,4 @@
+using Wraithwatch.Tests;
 using System.Numerics;
 using Engine;
 using Engine.Hosting;
@@ -22,7 +23,7 @@ public sealed class MainInterfaceFixture : IDisposable
     public MainInterfaceFixture(string language = LaunchSettings.English, int seed = 3)
     {
         var world = new World(seed);
-        string content = ShippedContentTests.ContentRoot();
+        string content = RepositoryFolders.ContentRoot();
         world.SetService(new LaunchSettings { Language = language, DataDirectory = DataRoot, ContentDirectory = content });
         PlatformSetup.Install(world, new DataPaths(DataRoot), content, language);
         GameScenes.Register(world);

@@ -1,3 +1,4 @@
+using Wraithwatch.Tests;
 using Engine;
 using Engine.Save;
 using Engine.Services;
@@ -63,7 +64,7 @@ public sealed class AchievementCatalogueTests
     [InlineData("pt-BR")]
     public void The_shipped_tables_name_every_achievement_and_the_leaderboard_in_each_language(string language)
     {
-        var tables = TermTables.LoadFolder(Path.Combine(Wraithwatch.Game.Tests.Data.ShippedContentTests.ContentRoot(), "texts"));
+        var tables = TermTables.LoadFolder(Path.Combine(RepositoryFolders.ContentRoot(), "texts"));
         var localization = new TermLocalization(tables, language, fallbackLanguage: language);
 
         foreach (var a in AchievementCatalogue.Achievements(localization))

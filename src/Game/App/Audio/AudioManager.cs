@@ -1,3 +1,4 @@
+using Corvane.Core;
 using Engine;
 using Engine.Audio;
 
@@ -7,24 +8,17 @@ namespace Audio;
 /// Plays the sound effects on one source, so a new effect cuts off the one playing. The player's effect switch is
 /// read at every play, so a change in the settings is heard at the next sound.
 /// </summary>
-public sealed class AudioManager : Component
+public sealed class AudioManager : Singleton<AudioManager>
 {
     public static string PP_KEY_SFX_ON = "key_SFXStatus";
 
-    [ThreadStatic] static AudioManager? s_instance;
-
-    static AudioManager() => World.WorldCreated += _ => s_instance = null;
-
-    /// <summary>The registered manager, or none once its object is gone.</summary>
-    public static AudioManager? Instance => EngineObject.IsLive(s_instance) ? s_instance : null;
-
-    public bool isPersistent;
     public List<AudioSetup> audioSetup = new();
     public AudioSource? audioSource;
 
     protected override void Awake()
     {
-        if (!ManagerRegistration.Register(this, ref s_instance, Instance, isPersistent)) return;
+        base.Awake();
+        if (Instance != this) return;
         audioSource ??= GetComponent<AudioSource>();
         if (audioSource != null) return;
         Log.Warning($"sound effects of '{Name}': no audio source on the object, one is added");

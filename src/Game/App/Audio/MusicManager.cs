@@ -1,4 +1,5 @@
 using System.Collections;
+using Corvane.Core;
 using Engine;
 using Engine.Audio;
 using Engine.Routines;
@@ -9,18 +10,10 @@ namespace Audio;
 /// Plays the music: two looping players take turns, each change cross-fading from the current track to the new one
 /// over <see cref="fadeDuration"/>. The player's music switch keeps a new track silent and silences the current one.
 /// </summary>
-public sealed class MusicManager : Component
+public sealed class MusicManager : Singleton<MusicManager>
 {
     public static string PP_KEY_MUSIC_ON = "key_MUSICStatus";
 
-    [ThreadStatic] static MusicManager? s_instance;
-
-    static MusicManager() => World.WorldCreated += _ => s_instance = null;
-
-    /// <summary>The registered manager, or none once its object is gone.</summary>
-    public static MusicManager? Instance => EngineObject.IsLive(s_instance) ? s_instance : null;
-
-    public bool isPersistent;
     public List<MusicSetup> musicSetup = new();
     public List<AudioSource> audioSourceList = new();
     public float fadeDuration = 0.5f;
@@ -38,7 +31,8 @@ public sealed class MusicManager : Component
 
     protected override void Awake()
     {
-        if (!ManagerRegistration.Register(this, ref s_instance, Instance, isPersistent)) return;
+        base.Awake();
+        if (Instance != this) return;
         audioSourceList = new List<AudioSource> { AddPlayer(), AddPlayer() };
         _status = !AudioSwitches.IsOff(PP_KEY_MUSIC_ON);
     }

@@ -3,13 +3,13 @@ using Engine;
 namespace Corvane.Core.FSM;
 
 /// <summary>A finite state machine keyed by an enumeration; the owner calls <see cref="UpdateOnState"/> every frame.</summary>
-public class FSMBase<T> where T : struct, Enum
+public class FSMBase<T, TOwner> where T : struct, Enum where TOwner : class
 {
     public Dictionary<T, FSMStateBase<T>>? states;
     public FSMStateBase<T>? currentStateClass;
 
     /// <summary>The owner; the machine itself never reads it.</summary>
-    public object? unit;
+    public TOwner? unit;
 
     /// <summary>Adds a state; a state that is already present keeps its first object.</summary>
     public void AddState(T state, FSMStateBase<T> scriptState)
@@ -41,3 +41,6 @@ public class FSMBase<T> where T : struct, Enum
         return null;
     }
 }
+
+/// <summary>A machine whose owner is not typed.</summary>
+public class FSMBase<T> : FSMBase<T, object> where T : struct, Enum { }

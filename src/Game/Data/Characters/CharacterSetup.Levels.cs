@@ -1,10 +1,15 @@
-using Oriel.Save;
-using Wraithwatch.Services;
+using Corvane.Core.EventManager;
 
 namespace Wraithwatch.Data;
 
 public sealed partial class CharacterSetup
 {
+    /// <summary>Raised after every purchase, a step or a whole level; the save writes the employees.</summary>
+    public static readonly WorldNotice<CharacterSetup> LevelChanged = new();
+
+    /// <summary>Raised when a purchase reaches a new level, before <see cref="LevelChanged"/>; the achievements listen.</summary>
+    public static readonly WorldNotice<CharacterSetup> LevelledUp = new();
+
     CharacterStatsSetup Stats =>
         characterStats ?? throw new InvalidOperationException($"character '{Name}' has no stat table (characterStats)");
 
@@ -25,7 +30,7 @@ public sealed partial class CharacterSetup
         return next.unlockCost[0];
     }
 
-    /// <summary>One purchase: a step within the level while steps are left, else a level-up; the employees are saved.</summary>
+    /// <summary>One purchase: a step within the level while steps are left, else a level-up; then the notices.</summary>
     public void UpdateLevel()
     {
         var costs = GetCurrentSetup().unlockCost;
@@ -38,8 +43,8 @@ public sealed partial class CharacterSetup
             currentLevel++;
             currentIntraLevel = 0;
             if (ghostPathSetup.isInGhostPath) ghostPathSetup.UpdateStartLife(GetCurrentSetup().health);
-            AchievementKillMonsters.Instance?.LevelUp();
+            LevelledUp.Raise(this);
         }
-        SaveManager.Instance?.SaveByType(SaveType.CHARACTERS);
+        LevelChanged.Raise(this);
     }
 }
