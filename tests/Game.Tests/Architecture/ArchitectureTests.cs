@@ -5,14 +5,14 @@ namespace Wraithwatch.Game.Tests.Architecture;
 /// <summary>
 /// The folders of src/Game form layers, and a type may use types of its own layer or of layers below it only.
 /// From the top:
-///   Drivers   Battle/Autoplay (and any Drive/): play the game from outside through the real input path.
+///   Drive     the autoplay player, the simulator and play scripts: play the game from outside through the real input path.
 ///   Scenes, App   the scene builders, and the application shell that starts the platform, lists the scenes,
-///                 loads, and owns the skin, popups, navigation and sound.
-///   Views     a subsystem's UI/ folder and Battle/Hud: screens over several subsystems.
+///                 and builds the splash, the popup's view and the navigation.
+///   Views     UI/ (the menus' skin), a subsystem's UI/ folder and Battle/Hud: screens over several subsystems.
 ///   Battle
 ///   Save, Services, GhostPath   the systems that keep and report what the subsystems do, following their notices;
 ///                 the Ghost Path is a mode built on the save and the services.
-///   Presentation, Campaign, Economy, Roster
+///   Presentation, Campaign, Economy, Roster   (Presentation holds sound, the loading screen and the popup)
 ///   Data
 ///   Core
 /// A type's folder is where its source file is, as the assembly's debug information names it; namespaces do not
@@ -32,45 +32,17 @@ public class ArchitectureTests
         ["Battle"] = 4,
         [Views] = 5,
         ["Scenes"] = 6, ["App"] = 6,
-        [Drivers] = 7, ["Drive"] = 7,
+        ["Drive"] = 7,
     };
 
     const string Views = "(views)";
-    const string Drivers = "(drivers)";
 
-    const string AppBelow = "App's sound, skin, popups and launch settings are used below it; they move down in a later step";
     const string BattleDrivesHud = "the battle's managers drive their HUD directly instead of through notices";
     const string DataNamesAbove = "the content loader and checks name the types of the assets they load";
     const string BodiesReadCombatant = "the body and effects read the combatant they follow";
     const string WalletsOwnSteps = "the wallets keep their state in their save step";
 
     static readonly Dictionary<(string from, string to), string> s_allowed = Allow(
-        (AppBelow, [
-            ("Wraithwatch.Battle.CharacterAbilitiesAttack", "Wraithwatch.App.LibrarySettings"),
-            ("Wraithwatch.Battle.ComboAnimation", "Audio.AudioManager"),
-            ("Wraithwatch.Battle.ComboAnimation", "Audio.AudioSwitches"),
-            ("Wraithwatch.Battle.ComboManager", "Audio.AudioManager"),
-            ("Wraithwatch.Battle.ComboManager", "Wraithwatch.App.LibrarySettings"),
-            ("Wraithwatch.Battle.GameManager", "Wraithwatch.App.LoadingManager"),
-            ("Wraithwatch.Battle.LevelManager", "Audio.MusicManager"),
-            ("Wraithwatch.Battle.RewardViews", "Wraithwatch.App.UIParts"),
-            ("Wraithwatch.Battle.TapManager", "Wraithwatch.App.LibrarySettings"),
-            ("Wraithwatch.Campaign.CampaignScreen", "Wraithwatch.App.MenuSkin"),
-            ("Wraithwatch.Campaign.CaseButtonView", "Audio.AudioButtonHelper"),
-            ("Wraithwatch.Campaign.CaseButtonView", "Wraithwatch.App.ButtonStyle"),
-            ("Wraithwatch.Campaign.CaseButtonView", "Wraithwatch.App.MenuSkin"),
-            ("Wraithwatch.Campaign.CaseDetailView", "Wraithwatch.App.MenuSkin"),
-            ("Wraithwatch.Campaign.PageHeader", "Wraithwatch.App.MenuSkin"),
-            ("Wraithwatch.Data.BattleData", "Audio.MusicType"),
-            ("Wraithwatch.Data.ContentCheck", "Audio.AudioType"),
-            ("Wraithwatch.Data.ContentCheck", "Audio.MusicType"),
-            ("Wraithwatch.Data.ContentCheck", "Wraithwatch.App.LaunchSettings"),
-            ("Wraithwatch.Data.ContentReferences", "Audio.AudioType"),
-            ("Wraithwatch.Data.ContentReferences", "Audio.MusicType"),
-            ("Wraithwatch.Data.GameContent", "Wraithwatch.App.PopupHelperSetup"),
-            ("Wraithwatch.Data.SoundNames", "Audio.AudioType"),
-            ("Wraithwatch.Data.SoundNames", "Audio.MusicType"),
-        ]),
         (BattleDrivesHud, [
             ("Wraithwatch.Battle.CharacterBase", "Wraithwatch.Battle.UIBossBattle"),
             ("Wraithwatch.Battle.LevelManager", "Wraithwatch.Battle.UIBossBattle"),
@@ -80,12 +52,10 @@ public class ArchitectureTests
             ("Wraithwatch.Battle.LevelManager", "Wraithwatch.Battle.UIPreLevel"),
             ("Wraithwatch.Battle.TapManager", "Wraithwatch.Battle.HudSprites"),
         ]),
-        ("team selection sits beside Campaign's models, not in its UI folder, and shows the combatants", [
-            ("Wraithwatch.Campaign.UICharacterSelection", "Wraithwatch.Battle.CharacterBase"),
-        ]),
         (DataNamesAbove, [
             ("Wraithwatch.Data.GameContent", "Wraithwatch.Campaign.ProgressionManager"),
             ("Wraithwatch.Data.GameContent", "Wraithwatch.GhostPath.GhostPathCase"),
+            ("Wraithwatch.Data.GameContent", "Wraithwatch.App.PopupHelperSetup"),
             ("Wraithwatch.Data.BattleData", "Wraithwatch.Economy.ChestItemSetup"),
             ("Wraithwatch.Data.CharacterSetup", "Wraithwatch.Presentation.AnimationContainer"),
             ("Wraithwatch.Data.ContentCheck", "Wraithwatch.Presentation.Clips.AnimationClipLibrary"),
@@ -119,8 +89,7 @@ public class ArchitectureTests
     internal static string FolderOf(string path)
     {
         var parts = path.Split('/');
-        if (parts.Length > 2 && (parts[1] == "UI" || (parts[0] == "Battle" && parts[1] == "Hud"))) return Views;
-        if (parts.Length > 2 && parts[0] == "Battle" && parts[1] == "Autoplay") return Drivers;
+        if (parts[0] == "UI" || parts.Length > 2 && (parts[1] == "UI" || (parts[0] == "Battle" && parts[1] == "Hud"))) return Views;
         return parts.Length > 1 ? parts[0] : path;
     }
 
@@ -174,7 +143,8 @@ public class ArchitectureTests
     [InlineData("Core/FSM/FSMBase.cs", "Core")]
     [InlineData("Campaign/UI/CampaignScreen.cs", Views)]
     [InlineData("Battle/Hud/UIBossBattle.cs", Views)]
-    [InlineData("Battle/Autoplay/BattleSimulator.cs", Drivers)]
+    [InlineData("UI/Skin/MenuSkin.cs", Views)]
+    [InlineData("Drive/Autoplay/BattleSimulator.cs", "Drive")]
     [InlineData("Battle/CharacterBase.cs", "Battle")]
     [InlineData("Campaign/ProgressionManager.cs", "Campaign")]
     public void A_source_path_maps_to_its_layer_key(string path, string expected) => Assert.Equal(expected, FolderOf(path));

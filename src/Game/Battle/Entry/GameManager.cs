@@ -2,7 +2,6 @@ using Corvane.Core;
 using Engine;
 using Engine.Scenes;
 using Wraithwatch.App;
-using Wraithwatch.Campaign;
 using Wraithwatch.Data;
 
 namespace Wraithwatch.Battle;
@@ -36,7 +35,7 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>The normal entry, through the asset-loading service.</summary>
     public void LoadLevel(SceneReference? scene)
     {
-        TakeTeam(UICharacterSelection.Instance?.selectedChars, ghost: false);
+        TakeTeam(ChosenTeam(), ghost: false);
         _indexLoadedScenes = 0;
         var assets = World.Assets;
         if (assets == null)
@@ -54,7 +53,7 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>The normal entry with the engine's plain scene loading; no game code calls it.</summary>
     public void LoadLevelByPath(SceneReference? scene)
     {
-        TakeTeam(UICharacterSelection.Instance?.selectedChars, ghost: false);
+        TakeTeam(ChosenTeam(), ghost: false);
         _indexLoadedScenes = 0;
         LoadScenes(scene, sceneReferenceGameplay, sceneReferenceUIGameplay);
     }
@@ -96,6 +95,9 @@ public sealed class GameManager : Singleton<GameManager>
     }
 
     protected override void OnDestroy() => Unsubscribe();
+
+    // The team screen lives above the battle, so it is found by what it answers rather than by name.
+    List<CharacterBase>? ChosenTeam() => World.FindObjectOfType<ITeamSelection>()?.SelectedTeam;
 
     BattleData Battle => battleData ?? throw new InvalidOperationException("GameManager: no battle was chosen (battleData)");
 

@@ -16,7 +16,7 @@ namespace Wraithwatch.Campaign;
 /// works once someone is chosen. The battle entry reads <see cref="selectedChars"/> when it loads the battle.
 /// Set up by the start order after the character manager.
 /// </summary>
-public sealed class UICharacterSelection : Singleton<UICharacterSelection>, IStartable
+public sealed class UICharacterSelection : Singleton<UICharacterSelection>, IStartable, ITeamSelection
 {
     public Transform? container;
     public Transform? containerSelected;
@@ -27,6 +27,8 @@ public sealed class UICharacterSelection : Singleton<UICharacterSelection>, ISta
     public List<UICharCardSmall> cards = new();
     public List<UICharCardSmall> selectedCards = new();
     public readonly List<CharacterBase> selectedChars = new();
+
+    List<CharacterBase> ITeamSelection.SelectedTeam => selectedChars;
     public float maxChars = 4;
 
     /// <summary>Raised after every change of the chosen team.</summary>
