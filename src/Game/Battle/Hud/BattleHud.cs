@@ -14,6 +14,7 @@ public static class BattleHud
     public const int SortOrder = 100;
     public const int CardCount = 4;
     public const float CardScale = 0.8f;
+    public const float PortraitsY = -1000f;
     public static readonly Color Ink = Color.FromHex("#f4f0ff");
     public static readonly Color Night = Color.FromHex("#120e24");
 
@@ -28,6 +29,10 @@ public static class BattleHud
         var root = canvas.RectTransform;
 
         var cards = root.GameObject.AddComponent<UIIngameCardManager>();
+        // Portrait copies, where the library has a display body, stand out of the fight's sight.
+        var portraits = new GameObject(world, "CardPortraits");
+        portraits.Transform.Position = new System.Numerics.Vector3(0f, PortraitsY, 0f);
+        cards.container = portraits.Transform;
         // Drawn smaller than built, so the row of cards keeps to the street below the fight.
         float width = HudCard.Width * CardScale, gap = 24f;
         float left = (1920f - cardCount * width - (cardCount - 1) * gap) / 2f;

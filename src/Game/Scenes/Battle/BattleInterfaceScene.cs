@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using Wraithwatch.App;
 using Wraithwatch.Battle;
 
 namespace Wraithwatch.Scenes.Battle;
@@ -32,5 +33,7 @@ public static class BattleInterfaceScene
         RewardViews.ReviveScreen(end);
         // Under the end views, so a shown verdict covers it.
         BattleExit.Create(world, hud.canvas.RectTransform);
+        // The popup of the main interface goes with its scene; leaving asks through this one.
+        PopupView.Build(world, canvas.RectTransform);
     }
 }
