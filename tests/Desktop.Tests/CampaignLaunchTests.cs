@@ -69,6 +69,42 @@ public sealed class CampaignLaunchTests : IDisposable
     }
 
     [Fact]
+    public void Leaving_a_battle_asks_first_and_cancel_keeps_the_fight_while_confirm_goes_back_to_the_campaign()
+    {
+        var script = Path.Combine(_folder.FullName, "leave.txt");
+        File.WriteAllText(script, """
+            expect "Tap to start"
+            key Enter
+            expect "Liberdade"
+            wait 40
+            tap "1-01"
+            wait 30
+            tap "Normal"
+            tap "Choose team"
+            tap "Lv 1"
+            tap "Start"
+            wait 240
+            # the exit button in the battle's top right corner
+            tap 1854 66
+            expect "Leave the case"
+            tap "Cancel"
+            wait 30
+            expect "1-01"
+            tap 1854 66
+            tap "Confirm"
+            expect "Liberdade"
+            quit
+            """);
+        var error = new StringWriter();
+        int code = GameLauncher.Run(new LaunchOptions { Headless = true, Frames = 4000, DataDirectory = Data, Seed = 1, PlayScriptPath = script },
+            TextWriter.Null, error);
+
+        Assert.True(code == 0, error.ToString());
+        // Nothing was won on the way.
+        Assert.Contains("campaign: Battle_1_01 NORMAL=open HARD=locked", Status());
+    }
+
+    [Fact]
     public void Autoplay_without_a_battle_plays_campaign_battles_from_the_splash_and_the_saves_keep_them()
     {
         int code = GameLauncher.Run(new LaunchOptions { Headless = true, Frames = 9000, DataDirectory = Data, Seed = 2, Autoplay = true },

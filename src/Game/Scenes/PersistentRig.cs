@@ -40,8 +40,8 @@ public static class PersistentRig
     public static Parts Build(World world, BattleCatalogue catalogue)
     {
         Libraries(world);
-        Managers(world);
-        var saves = Saves(world, catalogue);
+        var achievements = Managers(world);
+        var saves = Saves(world, catalogue, achievements);
         if (LoadingManager.Instance == null) LoadingScreen.Create(world);
         return new Parts(saves, Entry(world));
     }
@@ -64,8 +64,11 @@ public static class PersistentRig
         }
     }
 
-    /// <summary>Analytics, achievements (with counters kept across runs), rewarded videos, sound and remote tuning.</summary>
-    public static void Managers(World world)
+    /// <summary>
+    /// Analytics, achievements (with counters kept across runs), rewarded videos, sound and remote tuning; gives the
+    /// achievements component, the one made now or the one kept from before (a new one registers only when it wakes).
+    /// </summary>
+    public static AchievementKillMonsters Managers(World world)
     {
         if (MusicManager.Instance == null)
             new GameObject(world, nameof(MusicManager)).AddComponent(new MusicManager { isPersistent = true, musicSetup = SoundTables.EveryMusicType() });
@@ -77,9 +80,10 @@ public static class PersistentRig
             sound.AddComponent(new AudioManager { isPersistent = true, audioSetup = SoundTables.EveryEffectType(), audioSource = source });
         }
         if (AnalyticsManager.Instance == null) new GameObject(world, nameof(AnalyticsManager)).AddComponent(new AnalyticsManager { isPersistent = true });
-        if (AchievementKillMonsters.Instance == null)
+        var achievements = AchievementKillMonsters.Instance;
+        if (achievements == null)
         {
-            var achievements = new AchievementKillMonsters { isPersistent = true };
+            achievements = new AchievementKillMonsters { isPersistent = true };
             achievements.cvIntTotalMonsterKilled = new CVInt { Name = Counters[0] };
             achievements.cvIntTotalMonsterEarthKilled = new CVInt { Name = Counters[1] };
             achievements.cvIntTotalMonsterWaterKilled = new CVInt { Name = Counters[2] };
@@ -96,10 +100,11 @@ public static class PersistentRig
             Fill(world, remote, "remote/manager", nameof(RemoteConfigManager), "remote configuration starts from its defaults", warnWhenMissing: false);
             new GameObject(world, nameof(RemoteConfigManager)).AddComponent(remote);
         }
+        return achievements;
     }
 
     /// <summary>The save manager with its steps, the progression and the wallet; the counters are saved with the coins.</summary>
-    public static SaveManager Saves(World world, BattleCatalogue catalogue)
+    public static SaveManager Saves(World world, BattleCatalogue catalogue, AchievementKillMonsters? achievements)
     {
         if (SaveManager.Instance != null) return SaveManager.Instance;
         var saves = new SaveCatalogue { campaign = new List<BattleData>(catalogue.Campaign) };
@@ -107,7 +112,6 @@ public static class PersistentRig
         foreach (var kind in catalogue.EmployeeKinds)
             if (kind.tier == TierType.COMUM) saves.startingKinds.Add(kind);
         if (world.Assets != null) saves.pieces.AddRange(GameContent.LoadFolder<ClothSetup>(world.Assets, "cloths"));
-        var achievements = AchievementKillMonsters.Instance;
         var counters = achievements == null ? null : new List<CVInt?>
         {
             achievements.cvIntTotalMonsterKilled, achievements.cvIntTotalMonsterEarthKilled, achievements.cvIntTotalMonsterWaterKilled,

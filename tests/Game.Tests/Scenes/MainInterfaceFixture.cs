@@ -16,12 +16,16 @@ namespace Wraithwatch.Game.Tests.Scenes;
 /// </summary>
 public sealed class MainInterfaceFixture : IDisposable
 {
-    public readonly string DataRoot = Directory.CreateTempSubdirectory("ww-main").FullName;
+    public readonly string DataRoot;
+    readonly bool _ownsData;
     public HeadlessHost Host { get; }
     public World World => Host.World;
 
-    public MainInterfaceFixture(string language = LaunchSettings.English, int seed = 3)
+    /// <summary>A fresh data folder, or <paramref name="dataRoot"/> (left in place) to start again on earlier saves.</summary>
+    public MainInterfaceFixture(string language = LaunchSettings.English, int seed = 3, string? dataRoot = null)
     {
+        _ownsData = dataRoot == null;
+        DataRoot = dataRoot ?? Directory.CreateTempSubdirectory("ww-main").FullName;
         var world = new World(seed);
         string content = RepositoryFolders.ContentRoot();
         world.SetService(new LaunchSettings { Language = language, DataDirectory = DataRoot, ContentDirectory = content });
@@ -45,6 +49,7 @@ public sealed class MainInterfaceFixture : IDisposable
     {
         Host.Quit();
         BackgroundWrites.Flush();
+        if (!_ownsData) return;
         try { Directory.Delete(DataRoot, true); }
         catch (IOException) { }
     }
