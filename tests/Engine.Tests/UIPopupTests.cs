@@ -93,4 +93,40 @@ public sealed class UIPopupTests
         Assert.True(p.Second.IsVisible);
         Assert.True(p.Screen.IsVisible);
     }
+
+    [Fact]
+    public void Enter_presses_the_topmost_popups_default_button_and_a_view_without_one_takes_the_key()
+    {
+        var p = new Popups();
+        int confirms = 0;
+        var confirm = p.F.ButtonBox(p.First.RectTransform, "Yes", 0, 0, 100, 60, () => confirms++);
+        p.First.SubmitButton = confirm;
+        var screenDefault = p.F.ButtonBox(p.F.Root, "Go", 100, 100, 100, 60, () => p.ScreenClicks++);
+        p.Screen.SubmitButton = screenDefault;
+
+        p.F.Host.Input.TapKey(Key.Enter);
+        p.F.Frames();
+        Assert.Equal(1, p.ScreenClicks);
+
+        p.First.Show();
+        p.F.Host.RunSeconds(0.3f);
+        p.F.Host.Input.TapKey(Key.Enter);
+        p.F.Frames();
+        Assert.Equal((1, 1), (confirms, p.ScreenClicks));
+
+        // The popup on top has no default: the key stops there.
+        p.First.Hide(instant: true);
+        p.Host.Show(p.Second, instant: true);
+        p.F.Host.Input.TapKey(Key.Enter);
+        p.F.Frames();
+        Assert.Equal((1, 1), (confirms, p.ScreenClicks));
+
+        // Nor does a default that cannot be pressed.
+        p.Host.HideCurrent();
+        p.F.Frames();
+        screenDefault.Interactable = false;
+        p.F.Host.Input.TapKey(Key.Enter);
+        p.F.Frames();
+        Assert.Equal(1, p.ScreenClicks);
+    }
 }

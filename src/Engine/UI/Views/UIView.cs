@@ -50,6 +50,9 @@ public class UIView : UIBehaviour
     /// <summary>The back key (Escape) hides this view when it is the topmost one visible.</summary>
     public bool HideOnBack { get; set; }
 
+    /// <summary>The button the submit key (Enter) presses while this view is the topmost one shown.</summary>
+    public Button? SubmitButton { get; set; }
+
     public bool UseUnscaledTime { get; set; } = true;
 
     public VisibilityState VisibilityState => _state;

@@ -57,9 +57,26 @@ public sealed class UIViewRegistry : FrameSystem
             if (i < _views.Count && _views[i].Category == category) _views[i].Hide(instant);
     }
 
+    /// <summary>The key that presses the topmost view's <see cref="UIView.SubmitButton"/>; Enter on the desktop.</summary>
+    public Key SubmitKey { get; set; } = Key.Enter;
+
     protected internal override void Tick()
     {
         if (World.Input.GetKeyDown(BackKey)) HandleBack();
+        if (World.Input.GetKeyDown(SubmitKey)) HandleSubmit();
+    }
+
+    /// <summary>
+    /// Does what the submit key does: presses the default button of the topmost visible popup, or with none up, of the
+    /// topmost visible view; a view without one takes the key and nothing below it is pressed. True when it pressed.
+    /// </summary>
+    public bool HandleSubmit()
+    {
+        var view = Topmost(popups: true, closableOnly: false) ?? Topmost(popups: false, closableOnly: false);
+        var button = view?.SubmitButton;
+        if (view == null || view.VisibilityState != VisibilityState.Shown || button == null || !button.IsAlive || !button.IsInteractable()) return false;
+        button.Press();
+        return true;
     }
 
     /// <summary>Does what the back key does; true when it hid something.</summary>

@@ -45,6 +45,7 @@ public static class HudEndViews
         entry.viewType = type;
         entry.view = view;
         entry.continueButton = button;
+        view.SubmitButton = button;
         manager.uiIngameViews.Add(entry);
         return view;
     }

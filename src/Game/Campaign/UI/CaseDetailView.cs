@@ -66,6 +66,7 @@ public static class CaseDetailView
 
         var choose = MenuSkin.TextButton(world, panel, "ChooseTeam", MenuSkin.Term(world, "Campaign/Detail/ChooseTeam", "Choose team"),
             new Rect(300, 650, 400, 90), ButtonStyle.PRIMARY, onChooseTeam, Audio.AudioType.START_CASE);
+        view.SubmitButton = choose;
         MenuSkin.IconButton(world, panel, "Close", "ui/button_close", new Rect(900, 20, 80, 80), () => view.Hide(), Audio.AudioType.UI_GENERIC_BACK);
         view.OnShowStarted.AddListener(() => ShowReward(world, reward));
         return new Parts(view, detail, banner, choose, reward);

@@ -75,6 +75,7 @@ public static class TeamSelectionScreen
         selection.containerSelected = chosen.Transform;
         selection.scrollRect = scroll;
         selection.uiBtReady = ready;
+        view.SubmitButton = ready;
         selection.cardTemplate = TeamSelectionCard.Template(world);
         ready.Interactable = false;
 

@@ -59,6 +59,8 @@ public sealed class PopupManager : Singleton<PopupManager>
         SetShown(buttonConfirm, !info);
         SetShown(buttonOk, info);
         IsShown = true;
+        // Enter answers yes: OK, or Confirm on a question.
+        if (uIPopup != null) uIPopup.SubmitButton = info ? buttonOk : buttonConfirm;
         uIPopup?.Show();
         if (uiIcon != null) uiIcon.GameObject.SetActive(false);
     }
