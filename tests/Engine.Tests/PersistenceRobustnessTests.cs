@@ -16,7 +16,7 @@ public class PersistenceRobustnessTests
     {
         using var temp = new TempFolder();
         using var log = new LogCapture();
-        var store = new SaveStore(temp.Path);
+        var store = new SaveStore(temp.Path, temp.Writer);
         var bytes = NotUtf8("{\"Re", "au\": {\"value\": 5}, \"Gem\": 3}");
         File.WriteAllBytes(store.PathOf(), bytes);
 
@@ -36,7 +36,7 @@ public class PersistenceRobustnessTests
         var path = temp.File("preferences.json");
         File.WriteAllBytes(path, NotUtf8("{\"ints\": {\"a", "\": 1}}"));
 
-        var prefs = new Preferences(path);
+        var prefs = new Preferences(path, temp.Writer);
 
         Assert.Equal(0, prefs.Count);
         Assert.Single(temp.Matching("preferences.json.damaged-*"));
@@ -52,7 +52,7 @@ public class PersistenceDamagedValueTests
     {
         using var temp = new TempFolder();
         using var log = new LogCapture();
-        var store = new SaveStore(temp.Path);
+        var store = new SaveStore(temp.Path, temp.Writer);
         const string text = "{\"chars\": 5, \"cloths\": \"many\", \"Gem\": 3}";
         File.WriteAllText(store.PathOf("roster"), text);
 
@@ -63,7 +63,7 @@ public class PersistenceDamagedValueTests
 
         var aside = Assert.Single(temp.Matching("roster.json.damaged-*"));
         Assert.Equal(text, File.ReadAllText(aside));
-        Assert.Equal(new[] { "new" }, new SaveStore(temp.Path).Load<List<string>>("chars", null!, "roster"));
+        Assert.Equal(new[] { "new" }, new SaveStore(temp.Path, temp.Writer).Load<List<string>>("chars", null!, "roster"));
         Assert.True(log.Has(LogLevel.Warning, "holds a damaged value"));
     }
 
@@ -71,10 +71,10 @@ public class PersistenceDamagedValueTests
     public void A_well_read_file_is_never_copied()
     {
         using var temp = new TempFolder();
-        var store = new SaveStore(temp.Path);
+        var store = new SaveStore(temp.Path, temp.Writer);
         store.Save("Gem", 3);
 
-        Assert.Equal(3, new SaveStore(temp.Path).Load("Gem", 0));
+        Assert.Equal(3, new SaveStore(temp.Path, temp.Writer).Load("Gem", 0));
         Assert.Empty(temp.Matching("*.damaged-*"));
     }
 }
