@@ -155,7 +155,7 @@ public class PersistenceBackgroundWriterTests
     }
 
     [Fact]
-    public void Quitting_drains_pending_writes_and_tries_a_failed_one_once_more_unless_its_file_was_deleted()
+    public void Quitting_drains_pending_writes_and_tries_a_failed_one_once_more_unless_its_file_was_deleted_then_lets_the_thread_go()
     {
         using var temp = new TempFolder();
         using var log = new LogCapture();
@@ -180,5 +180,41 @@ public class PersistenceBackgroundWriterTests
         Assert.True(File.Exists(store.PathOf()));
         Assert.False(File.Exists(store.PathOf("gone")));
         Assert.Contains("\"music\": 1", File.ReadAllText(prefs.FilePath));
+
+        // Drained, the writer holds no thread; a later write starts one again and still lands.
+        Assert.False(temp.Writer.Running);
+        prefs.SetInt("music", 2);
+        Assert.True(temp.Writer.Running);
+        temp.Writer.Flush();
+        Assert.False(temp.Writer.Running);
+        Assert.Contains("\"music\": 2", File.ReadAllText(prefs.FilePath));
+    }
+
+    [Fact]
+    public void Two_worlds_writers_run_apart_one_quitting_neither_waits_for_nor_drops_the_others_writes()
+    {
+        using var temp = new TempFolder();
+        var (first, second) = (new HeadlessHost(), new HeadlessHost());
+        var (firstWriter, secondWriter) = (new BackgroundWriter(first.World.Time.Clock), new BackgroundWriter(second.World.Time.Clock));
+        first.World.SetService(firstWriter);
+        second.World.SetService(secondWriter);
+        var (firstStore, secondStore) = (new SaveStore(temp.File("first"), firstWriter), new SaveStore(temp.File("second"), secondWriter));
+        // What is on disk, through a writer of its own that has nothing pending.
+        static int OnDisk(string folder) => new SaveStore(folder, new BackgroundWriter(new SystemWallClock())).Load("REAU", 0);
+
+        using (secondWriter.Together())
+        {
+            secondStore.Save("REAU", 2);
+            firstStore.Save("REAU", 1);
+            // A shared writer would lift the hold to drain, writing the second world's save with the first's.
+            first.Quit();
+            Assert.Equal(1, OnDisk(firstStore.Folder));
+            firstWriter.Flush();
+            Assert.False(File.Exists(secondStore.PathOf()));
+            secondStore.Save("REAU", 3);
+        }
+
+        second.Quit();
+        Assert.Equal(3, OnDisk(secondStore.Folder));
     }
 }

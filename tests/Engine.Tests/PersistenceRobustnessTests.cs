@@ -78,3 +78,52 @@ public class PersistenceDamagedValueTests
         Assert.Empty(temp.Matching("*.damaged-*"));
     }
 }
+
+/// <summary>The kept copy of a damaged file is named after the world's clock, read through the writer, so a test that moves the clock sees it.</summary>
+[Collection("Serial")]
+public class PersistenceDamagedStampTests
+{
+    public static TheoryData<string> Readers => new() { "save file", "damaged value", "preferences", "game services" };
+
+    // Damages the reader's file and opens it again, which keeps the damaged bytes aside; returns the file's name.
+    static string DamageAndOpen(string reader, TempFolder temp, World world, BackgroundWriter writer)
+    {
+        switch (reader)
+        {
+            case "save file":
+                File.WriteAllText(temp.File("save.json"), "{\"Gem\": ");
+                new SaveStore(temp.Path, writer).FileExists();
+                return "save.json";
+            case "damaged value":
+                File.WriteAllText(temp.File("save.json"), "{\"Gem\": \"lots\"}");
+                new SaveStore(temp.Path, writer).Load("Gem", 0);
+                return "save.json";
+            case "preferences":
+                File.WriteAllText(temp.File(Preferences.DefaultFileName), "[1, 2");
+                _ = new Preferences(temp.File(Preferences.DefaultFileName), writer);
+                return Preferences.DefaultFileName;
+            default:
+                File.WriteAllText(temp.File(Services.LocalGameServices.FileName), "{\"achievements\": ");
+                _ = new Services.LocalGameServices(world, writer, temp.Path, Array.Empty<Services.AchievementDefinition>());
+                return Services.LocalGameServices.FileName;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Readers))]
+    public void The_kept_copy_is_stamped_with_the_world_clock_and_follows_it_when_it_moves(string reader)
+    {
+        using var temp = new TempFolder();
+        using var log = new LogCapture();
+        var host = new Hosting.HeadlessHost();
+        var clock = (ManualWallClock)host.World.Time.Clock;
+        var writer = new BackgroundWriter(clock);
+
+        var file = DamageAndOpen(reader, temp, host.World, writer);
+        clock.Advance(new TimeSpan(1, 2, 3, 4, 5));
+        DamageAndOpen(reader, temp, host.World, writer);
+
+        var kept = temp.Matching(file + ".damaged-*").Select(Path.GetFileName).Order().ToArray();
+        Assert.Equal(new[] { $"{file}.damaged-20260101120000000", $"{file}.damaged-20260102140304005" }, kept);
+    }
+}

@@ -161,11 +161,21 @@ public sealed class BackgroundWriter
         }
     }
 
-    // The worker ends when it next finds nothing to do; the next write starts another.
+    // Idle now: the worker ends, and the next write starts another. Waits for it to go unless a write came meanwhile.
     void StopWhenIdleLocked()
     {
         _stopWhenIdle = true;
         Monitor.PulseAll(Gate);
+        while (_worker != null && _stopWhenIdle) Monitor.Wait(Gate);
+    }
+
+    /// <summary>True while the worker thread runs: from the first write until a flush or drain finds nothing left.</summary>
+    internal bool Running
+    {
+        get
+        {
+            lock (Gate) return _worker != null;
+        }
     }
 
     void Start()
@@ -189,6 +199,7 @@ public sealed class BackgroundWriter
                         _worker = null;
                         AppDomain.CurrentDomain.ProcessExit -= _drainAtExit;
                         AppDomain.CurrentDomain.UnhandledException -= _drainAtCrash;
+                        Monitor.PulseAll(Gate);
                         return;
                     }
                     Monitor.Wait(Gate);
