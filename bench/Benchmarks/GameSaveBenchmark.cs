@@ -21,6 +21,7 @@ public class GameSaveBenchmark
 {
     string _folder = "";
     HeadlessHost _host = null!;
+    BackgroundWriter _writer = null!;
     SaveManager _manager = null!;
     SaveStepCloths _cloths = null!;
     SaveStepCharacters _chars = null!;
@@ -32,7 +33,9 @@ public class GameSaveBenchmark
         Log.MinimumLevel = LogLevel.Warning;
         _folder = Path.Combine(Path.GetTempPath(), "wraithwatch-bench", Guid.NewGuid().ToString("N"));
         _host = new HeadlessHost();
-        _host.World.SetService(new SaveStore(_folder));
+        _writer = new BackgroundWriter(_host.World.Time.Clock);
+        _host.World.SetService(_writer);
+        _host.World.SetService(new SaveStore(_folder, _writer));
         _host.World.Scenes.Register("Main", _ => Build());
         _host.World.Scenes.LoadScene("Main");
         _host.RunFrames(2);
@@ -41,7 +44,11 @@ public class GameSaveBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup() => Directory.Delete(_folder, recursive: true);
+    public void Cleanup()
+    {
+        _writer.Flush();
+        Directory.Delete(_folder, recursive: true);
+    }
 
     [Benchmark]
     public void SaveAll() => _manager.SaveAll();
@@ -49,7 +56,7 @@ public class GameSaveBenchmark
     [Benchmark]
     public int LoadAll()
     {
-        _host.World.SetService(new SaveStore(_folder));
+        _host.World.SetService(new SaveStore(_folder, _writer));
         _manager.LoadAll();
         return _chars.loadedCharacters.Count + _cloths.loadedCloths.Count;
     }

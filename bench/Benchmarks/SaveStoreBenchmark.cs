@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Engine;
 using Engine.Save;
 
 namespace Wraithwatch.Benchmarks;
@@ -33,6 +34,7 @@ public class SaveStoreBenchmark
 
     string _folder = "";
     SaveStore _store = null!;
+    readonly BackgroundWriter _writer = new(new SystemWallClock());
     readonly List<Employee> _employees = new();
     readonly List<Piece> _pieces = new();
     readonly Battle _battle = new();
@@ -41,7 +43,7 @@ public class SaveStoreBenchmark
     public void Setup()
     {
         _folder = Path.Combine(Path.GetTempPath(), "wraithwatch-bench", Guid.NewGuid().ToString("N"));
-        _store = new SaveStore(_folder);
+        _store = new SaveStore(_folder, _writer);
         for (int i = 0; i < 300; i++)
         {
             var employee = new Employee { id = $"id-{i:D6}", key = $"Employee{i % 24}", level = i % 50, health = 100 + i };
@@ -52,7 +54,11 @@ public class SaveStoreBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup() => Directory.Delete(_folder, recursive: true);
+    public void Cleanup()
+    {
+        _writer.Flush();
+        Directory.Delete(_folder, recursive: true);
+    }
 
     [Benchmark]
     public void SaveEverything()

@@ -11,11 +11,8 @@ public sealed class CampaignLaunchTests : IDisposable
 
     string Data => Path.Combine(_folder.FullName, "data");
 
-    public void Dispose()
-    {
-        BackgroundWrites.Flush();
-        _folder.Delete(true);
-    }
+    // Every run here quits, which drains its world's writer, and the status report drains its own.
+    public void Dispose() => _folder.Delete(true);
 
     string Status()
     {

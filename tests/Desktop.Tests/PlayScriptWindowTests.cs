@@ -17,13 +17,14 @@ public class PlayScriptWindowTests
     {
         var shot = Path.Combine(Path.GetTempPath(), $"ww-play-{Guid.NewGuid():N}.png");
         var data = Directory.CreateTempSubdirectory("ww-play-data").FullName;
+        Engine.World? world = null;
         try
         {
             var parse = PlayScript.Parse($"expect \"Tap to start\"\nshot \"{shot}\"\nkey Enter\ntap \"Quit\"\ntap \"Confirm\"\n");
             Assert.True(parse.Ok, parse.ToString());
             var (frames, failure) = _window.Run(host =>
             {
-                var world = GameLauncher.CreateWorld(new LaunchOptions { Language = "en" }, new DataPaths(data), RepoContent());
+                world = GameLauncher.CreateWorld(new LaunchOptions { Language = "en" }, new DataPaths(data), RepoContent());
                 var runner = PlayScriptRunner.Install(world, parse.Script!, host.RequestScreenshot);
                 // The host puts in its own input when it starts; the script takes it back and quits by the button.
                 int ran = host.Run(world, new Engine.Raylib.RunLimits { MaxFrames = 2000 });
@@ -38,7 +39,7 @@ public class PlayScriptWindowTests
         finally
         {
             File.Delete(shot);
-            BackgroundWrites.Flush();
+            world?.GetService<BackgroundWriter>()?.Flush();
             Directory.Delete(data, true);
         }
     }

@@ -45,16 +45,17 @@ public class StatusCommandTests
         try
         {
             var paths = new DataPaths(data.FullName);
-            new SaveStore(paths).Save("Gem", new Counter { name = "Gem", value = 31 });
-            BackgroundWrites.Flush();
+            var writer = new BackgroundWriter(new Engine.SystemWallClock());
+            new SaveStore(paths, writer).Save("Gem", new Counter { name = "Gem", value = 31 });
+            writer.Flush();
             var save = Path.Combine(data.FullName, SaveStore.FolderName, "save.json");
             var before = File.ReadAllText(save);
 
             var output = new StringWriter();
             Assert.Equal(0, GameLauncher.WriteStatus(paths, output));
 
+            // The report drains its own writer before it returns.
             Assert.Equal("wallet: REAU=0 GEM=31 FRAGMENT=0", output.ToString().Split(Environment.NewLine)[0]);
-            BackgroundWrites.Flush();
             Assert.Equal(before, File.ReadAllText(save));
         }
         finally { data.Delete(true); }

@@ -17,19 +17,20 @@ public class TitleCardWindowTests
     {
         var path = Path.Combine(Path.GetTempPath(), $"ww-splash-{Guid.NewGuid():N}.png");
         var data = Path.Combine(Path.GetTempPath(), $"ww-splash-data-{Guid.NewGuid():N}");
+        Engine.World? world = null;
         try
         {
             _window.Run(host =>
             {
                 var options = new LaunchOptions { Language = language };
-                var world = GameLauncher.CreateWorld(options, new DataPaths(data), GameLauncher.FindContent(options));
+                world = GameLauncher.CreateWorld(options, new DataPaths(data), GameLauncher.FindContent(options));
                 host.Run(world, new Engine.Raylib.RunLimits { MaxFrames = frame, ScreenshotPath = path, ScreenshotFrame = frame, FixedStep = 1f / 60f });
             });
             return _window.Run(_ => ScreenPixels.Load(path));
         }
         finally
         {
-            BackgroundWrites.Flush();
+            world?.GetService<BackgroundWriter>()?.Flush();
             File.Delete(path);
             if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
         }

@@ -33,7 +33,7 @@ public class PersistenceCrashTests
             process.Kill();
             process.WaitForExit();
 
-            var store = new SaveStore(temp.Path);
+            var store = new SaveStore(temp.Path, temp.Writer);
             bool found = store.KeyExists("counter");
             Assert.True(temp.Matching("*.damaged-*").Length == 0, $"kill {kill}: the save was torn and had to be moved aside");
             if (!found)

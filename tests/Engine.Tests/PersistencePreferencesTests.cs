@@ -10,7 +10,7 @@ public class PersistencePreferencesTests
     {
         using var temp = new TempFolder();
         var paths = new DataPaths(temp.Path);
-        var prefs = new Preferences(paths);
+        var prefs = new Preferences(paths, temp.Writer);
         prefs.SetInt("key_SFXStatus", 1);
         prefs.SetInt("min", int.MinValue);
         prefs.SetFloat("volume", 0.1f);
@@ -21,7 +21,7 @@ public class PersistencePreferencesTests
         prefs.SetString("quoted \"key\"", "olá \"mundo\"\n");
         prefs.SetString("empty", "");
 
-        var again = new Preferences(paths);
+        var again = new Preferences(paths, temp.Writer);
         Assert.Equal(9, again.Count);
         Assert.Equal(1, again.GetInt("key_SFXStatus"));
         Assert.Equal(int.MinValue, again.GetInt("min"));
@@ -39,7 +39,7 @@ public class PersistencePreferencesTests
     public void Missing_keys_and_other_types_read_as_the_default_and_a_set_replaces_the_type()
     {
         using var temp = new TempFolder();
-        var prefs = new Preferences(new DataPaths(temp.Path));
+        var prefs = new Preferences(new DataPaths(temp.Path), temp.Writer);
         Assert.Equal(7, prefs.GetInt("absent", 7));
         Assert.Equal("", prefs.GetString("absent"));
 
@@ -49,25 +49,25 @@ public class PersistencePreferencesTests
 
         prefs.SetString("flag", "three");
         Assert.Equal(0, prefs.GetInt("flag"));
-        Assert.Equal("three", new Preferences(prefs.FilePath).GetString("flag"));
+        Assert.Equal("three", new Preferences(prefs.FilePath, temp.Writer).GetString("flag"));
     }
 
     [Fact]
     public void Delete_key_and_delete_all_reach_the_disk()
     {
         using var temp = new TempFolder();
-        var prefs = new Preferences(new DataPaths(temp.Path));
+        var prefs = new Preferences(new DataPaths(temp.Path), temp.Writer);
         prefs.SetInt("a", 1);
         prefs.SetInt("b", 2);
         prefs.SetString("c", "x");
         prefs.DeleteKey("a");
         prefs.DeleteKey("never there");
         Assert.False(prefs.HasKey("a"));
-        Assert.True(new Preferences(prefs.FilePath).HasKey("b"));
-        Assert.False(new Preferences(prefs.FilePath).HasKey("a"));
+        Assert.True(new Preferences(prefs.FilePath, temp.Writer).HasKey("b"));
+        Assert.False(new Preferences(prefs.FilePath, temp.Writer).HasKey("a"));
 
         prefs.DeleteAll();
-        var again = new Preferences(prefs.FilePath);
+        var again = new Preferences(prefs.FilePath, temp.Writer);
         Assert.Equal(0, again.Count);
         Assert.Equal(5, again.GetInt("b", 5));
     }
@@ -80,14 +80,14 @@ public class PersistencePreferencesTests
         var path = temp.File("preferences.json");
         File.WriteAllText(path, "{\"ints\": {\"a\": 1");
 
-        var prefs = new Preferences(path);
+        var prefs = new Preferences(path, temp.Writer);
         Assert.Equal(0, prefs.Count);
         var aside = Assert.Single(temp.Matching("preferences.json.damaged-*"));
         Assert.Equal("{\"ints\": {\"a\": 1", File.ReadAllText(aside));
         Assert.True(log.Has(LogLevel.Warning, path));
 
         prefs.SetInt("a", 2);
-        Assert.Equal(2, new Preferences(path).GetInt("a"));
+        Assert.Equal(2, new Preferences(path, temp.Writer).GetInt("a"));
     }
 
     [Fact]
@@ -103,7 +103,7 @@ public class PersistencePreferencesTests
              "extra": 1}
             """);
 
-        var prefs = new Preferences(path);
+        var prefs = new Preferences(path, temp.Writer);
         Assert.Equal(3, prefs.Count);
         Assert.Equal(4, prefs.GetInt("good"));
         Assert.Equal(2.5f, prefs.GetFloat("f"));

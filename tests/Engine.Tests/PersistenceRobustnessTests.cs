@@ -16,7 +16,7 @@ public class PersistenceRobustnessTests
     {
         using var temp = new TempFolder();
         using var log = new LogCapture();
-        var store = new SaveStore(temp.Path);
+        var store = new SaveStore(temp.Path, temp.Writer);
         var bytes = NotUtf8("{\"Re", "au\": {\"value\": 5}, \"Gem\": 3}");
         File.WriteAllBytes(store.PathOf(), bytes);
 
@@ -36,7 +36,7 @@ public class PersistenceRobustnessTests
         var path = temp.File("preferences.json");
         File.WriteAllBytes(path, NotUtf8("{\"ints\": {\"a", "\": 1}}"));
 
-        var prefs = new Preferences(path);
+        var prefs = new Preferences(path, temp.Writer);
 
         Assert.Equal(0, prefs.Count);
         Assert.Single(temp.Matching("preferences.json.damaged-*"));
@@ -52,7 +52,7 @@ public class PersistenceDamagedValueTests
     {
         using var temp = new TempFolder();
         using var log = new LogCapture();
-        var store = new SaveStore(temp.Path);
+        var store = new SaveStore(temp.Path, temp.Writer);
         const string text = "{\"chars\": 5, \"cloths\": \"many\", \"Gem\": 3}";
         File.WriteAllText(store.PathOf("roster"), text);
 
@@ -63,7 +63,7 @@ public class PersistenceDamagedValueTests
 
         var aside = Assert.Single(temp.Matching("roster.json.damaged-*"));
         Assert.Equal(text, File.ReadAllText(aside));
-        Assert.Equal(new[] { "new" }, new SaveStore(temp.Path).Load<List<string>>("chars", null!, "roster"));
+        Assert.Equal(new[] { "new" }, new SaveStore(temp.Path, temp.Writer).Load<List<string>>("chars", null!, "roster"));
         Assert.True(log.Has(LogLevel.Warning, "holds a damaged value"));
     }
 
@@ -71,10 +71,59 @@ public class PersistenceDamagedValueTests
     public void A_well_read_file_is_never_copied()
     {
         using var temp = new TempFolder();
-        var store = new SaveStore(temp.Path);
+        var store = new SaveStore(temp.Path, temp.Writer);
         store.Save("Gem", 3);
 
-        Assert.Equal(3, new SaveStore(temp.Path).Load("Gem", 0));
+        Assert.Equal(3, new SaveStore(temp.Path, temp.Writer).Load("Gem", 0));
         Assert.Empty(temp.Matching("*.damaged-*"));
+    }
+}
+
+/// <summary>The kept copy of a damaged file is named after the world's clock, read through the writer, so a test that moves the clock sees it.</summary>
+[Collection("Serial")]
+public class PersistenceDamagedStampTests
+{
+    public static TheoryData<string> Readers => new() { "save file", "damaged value", "preferences", "game services" };
+
+    // Damages the reader's file and opens it again, which keeps the damaged bytes aside; returns the file's name.
+    static string DamageAndOpen(string reader, TempFolder temp, World world, BackgroundWriter writer)
+    {
+        switch (reader)
+        {
+            case "save file":
+                File.WriteAllText(temp.File("save.json"), "{\"Gem\": ");
+                new SaveStore(temp.Path, writer).FileExists();
+                return "save.json";
+            case "damaged value":
+                File.WriteAllText(temp.File("save.json"), "{\"Gem\": \"lots\"}");
+                new SaveStore(temp.Path, writer).Load("Gem", 0);
+                return "save.json";
+            case "preferences":
+                File.WriteAllText(temp.File(Preferences.DefaultFileName), "[1, 2");
+                _ = new Preferences(temp.File(Preferences.DefaultFileName), writer);
+                return Preferences.DefaultFileName;
+            default:
+                File.WriteAllText(temp.File(Services.LocalGameServices.FileName), "{\"achievements\": ");
+                _ = new Services.LocalGameServices(world, writer, temp.Path, Array.Empty<Services.AchievementDefinition>());
+                return Services.LocalGameServices.FileName;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Readers))]
+    public void The_kept_copy_is_stamped_with_the_world_clock_and_follows_it_when_it_moves(string reader)
+    {
+        using var temp = new TempFolder();
+        using var log = new LogCapture();
+        var host = new Hosting.HeadlessHost();
+        var clock = (ManualWallClock)host.World.Time.Clock;
+        var writer = new BackgroundWriter(clock);
+
+        var file = DamageAndOpen(reader, temp, host.World, writer);
+        clock.Advance(new TimeSpan(1, 2, 3, 4, 5));
+        DamageAndOpen(reader, temp, host.World, writer);
+
+        var kept = temp.Matching(file + ".damaged-*").Select(Path.GetFileName).Order().ToArray();
+        Assert.Equal(new[] { $"{file}.damaged-20260101120000000", $"{file}.damaged-20260102140304005" }, kept);
     }
 }

@@ -34,13 +34,13 @@ public class PersistenceSaveStoreTests
     {
         using var temp = new TempFolder();
         var paths = new DataPaths(temp.Path);
-        var store = new SaveStore(paths);
+        var store = new SaveStore(paths, temp.Writer);
         Assert.False(store.FileExists());
         store.Save("REAU", 120);
         store.Save("chars", Roster(3), "roster");
         store.Save("ghostpath-case", new[] { "case1", "case2" }, "roster");
 
-        var again = new SaveStore(paths);
+        var again = new SaveStore(paths, temp.Writer);
         Assert.Equal(120, again.Load("REAU", 0));
         var chars = again.Load("chars", new List<CharRecord>(), "roster");
         Assert.Equal(new[] { "c0", "c1", "c2" }, chars.Select(c => c.id));
@@ -60,11 +60,11 @@ public class PersistenceSaveStoreTests
     public void A_value_that_does_not_read_as_its_type_falls_back_without_hiding_the_others()
     {
         using var temp = new TempFolder();
-        var store = new SaveStore(temp.Path);
+        var store = new SaveStore(temp.Path, temp.Writer);
         store.Save("chars", Roster(2));
         store.Save("REAU", 5);
 
-        var again = new SaveStore(temp.Path);
+        var again = new SaveStore(temp.Path, temp.Writer);
         Assert.Equal(-1, again.Load("chars", -1));
         Assert.Equal(5, again.Load("REAU", 0));
         Assert.Equal(2, again.Load<List<CharRecord>>("chars", new()).Count);
@@ -74,25 +74,25 @@ public class PersistenceSaveStoreTests
     public void Deleting_keys_and_files_reaches_the_disk()
     {
         using var temp = new TempFolder();
-        var store = new SaveStore(temp.Path);
+        var store = new SaveStore(temp.Path, temp.Writer);
         store.Save("a", 1, "f");
         store.Save("b", 2, "f");
         store.DeleteKey("a", "f");
-        Assert.False(new SaveStore(temp.Path).KeyExists("a", "f"));
-        Assert.True(new SaveStore(temp.Path).KeyExists("b", "f"));
+        Assert.False(new SaveStore(temp.Path, temp.Writer).KeyExists("a", "f"));
+        Assert.True(new SaveStore(temp.Path, temp.Writer).KeyExists("b", "f"));
 
         store.DeleteFile("f");
         store.DeleteFile("never-written");
         Assert.False(store.FileExists("f"));
         Assert.False(store.KeyExists("b", "f"));
-        Assert.False(new SaveStore(temp.Path).FileExists("f"));
+        Assert.False(new SaveStore(temp.Path, temp.Writer).FileExists("f"));
     }
 
     [Fact]
     public void A_batch_writes_each_changed_file_once_at_its_end()
     {
         using var temp = new TempFolder();
-        var store = new SaveStore(temp.Path);
+        var store = new SaveStore(temp.Path, temp.Writer);
         using (store.BeginBatch())
         {
             using (store.BeginBatch())
@@ -102,7 +102,7 @@ public class PersistenceSaveStoreTests
             Assert.False(File.Exists(store.PathOf("roster")));
             Assert.True(store.KeyExists("cloths", "roster"));
         }
-        var again = new SaveStore(temp.Path);
+        var again = new SaveStore(temp.Path, temp.Writer);
         Assert.Equal(300, again.Load<List<CharRecord>>("cloths", new(), "roster").Count);
         Assert.Equal(9, again.Load("REAU", 0));
     }
@@ -121,7 +121,7 @@ public class PersistenceSaveStoreTests
     {
         using var temp = new TempFolder();
         using var log = new LogCapture();
-        var store = new SaveStore(temp.Path);
+        var store = new SaveStore(temp.Path, temp.Writer);
         var path = store.PathOf("roster");
         File.WriteAllText(path, content);
 
@@ -132,7 +132,7 @@ public class PersistenceSaveStoreTests
         Assert.True(log.Has(LogLevel.Warning, path), what);
 
         store.Save("REAU", 7, "roster");
-        Assert.Equal(7, new SaveStore(temp.Path).Load("REAU", 0, "roster"));
+        Assert.Equal(7, new SaveStore(temp.Path, temp.Writer).Load("REAU", 0, "roster"));
         Assert.Single(temp.Matching("roster.json.damaged-*"));
     }
 
@@ -152,7 +152,7 @@ public class PersistenceSaveStoreTests
     public void Unsafe_file_names_are_refused_with_the_reason(string name, string reason)
     {
         using var temp = new TempFolder();
-        var store = new SaveStore(temp.Path);
+        var store = new SaveStore(temp.Path, temp.Writer);
         var e = Assert.Throws<ArgumentException>(() => store.Save("k", 1, name));
         Assert.Contains(reason, e.Message);
         Assert.Contains("not a valid save file name", e.Message);
@@ -171,10 +171,10 @@ public class PersistenceSaveStoreTests
     public void Safe_file_names_map_to_a_file_in_the_save_folder(string name, string onDisk)
     {
         using var temp = new TempFolder();
-        var store = new SaveStore(temp.Path);
+        var store = new SaveStore(temp.Path, temp.Writer);
         store.Save("k", 1, name);
-        BackgroundWrites.Flush();
+        temp.Writer.Flush();
         Assert.True(File.Exists(Path.Combine(temp.Path, onDisk)));
-        Assert.Equal(1, new SaveStore(temp.Path).Load("k", 0, name));
+        Assert.Equal(1, new SaveStore(temp.Path, temp.Writer).Load("k", 0, name));
     }
 }

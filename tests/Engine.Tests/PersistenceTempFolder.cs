@@ -11,6 +11,11 @@ public sealed class TempFolder : IDisposable
 
     public string Path { get; }
 
+    /// <summary>The background writer of this folder's stores, made on first use and flushed before the folder goes.</summary>
+    public Engine.Save.BackgroundWriter Writer => _writer ??= new Engine.Save.BackgroundWriter(new SystemWallClock());
+
+    Engine.Save.BackgroundWriter? _writer;
+
     public string File(string relative) => System.IO.Path.Combine(Path, relative);
 
     public string[] Matching(string pattern, string? sub = null) =>
@@ -19,7 +24,7 @@ public sealed class TempFolder : IDisposable
     public void Dispose()
     {
         // A write still on its way would bring the folder back.
-        Engine.Save.BackgroundWrites.Flush();
+        _writer?.Flush();
         try { Directory.Delete(Path, recursive: true); }
         catch (IOException) { }
     }

@@ -13,7 +13,12 @@ public class ServicesGameServicesTests
         new("Taps 200", "Achievements/Taps200/Title", "Achievements/Taps200/Description"),
     };
 
-    static LocalGameServices Open(HeadlessHost host, TempFolder folder) => new(host.World, folder.Path, Catalogue);
+    // Every run over the folder reads through the folder's writer, and the host's quit drains it.
+    static LocalGameServices Open(HeadlessHost host, TempFolder folder)
+    {
+        host.World.SetService(folder.Writer);
+        return new(host.World, folder.Writer, folder.Path, Catalogue);
+    }
 
     [Fact]
     public void Progress_and_unlocks_persist_across_instances_and_never_go_back()

@@ -25,7 +25,7 @@ public class ServicesScreensTests
         tables.Add("en", new Dictionary<string, string> { ["Achievements/DemonsHunter"] = "Demons Hunter", ["GameServices/Achievements/Title"] = "Trophies" });
         f.World.SetService<ILocalization>(new TermLocalization(tables, "en"));
         var screens = new GameServicesScreens(f.World);
-        var services = new LocalGameServices(f.World, folder.Path, Catalogue) { Screens = screens };
+        var services = new LocalGameServices(f.World, folder.Writer, folder.Path, Catalogue) { Screens = screens };
         services.ReportProgress("Demons Hunter", 42.5);
         services.UnlockAchievement("Level Up");
 
@@ -52,7 +52,7 @@ public class ServicesScreensTests
         using var folder = new TempFolder();
         var f = new UIFixture();
         var screens = new GameServicesScreens(f.World);
-        var services = new LocalGameServices(f.World, folder.Path, Catalogue, new[] { new LeaderboardDefinition("Leaderboard", "Agency ranking") }) { Screens = screens };
+        var services = new LocalGameServices(f.World, folder.Writer, folder.Path, Catalogue, new[] { new LeaderboardDefinition("Leaderboard", "Agency ranking") }) { Screens = screens };
 
         services.ShowLeaderboard();
         f.Frames(30);

@@ -11,16 +11,17 @@ public class PlatformSetupTests
     public void Installs_every_platform_service_and_reads_the_term_tables()
     {
         var root = Directory.CreateTempSubdirectory("ww-platform").FullName;
+        var world = new World(seed: 1);
         try
         {
             var content = Path.Combine(root, "content");
             Directory.CreateDirectory(Path.Combine(content, "texts"));
             File.WriteAllText(Path.Combine(content, "texts", "en.json"), """{ "Menu/Play": "Play" }""");
             File.WriteAllText(Path.Combine(content, "texts", "pt-BR.json"), """{ "Menu/Play": "Jogar" }""");
-            var world = new World(seed: 1);
 
             PlatformSetup.Install(world, new DataPaths(Path.Combine(root, "data")), content, "pt-BR");
 
+            Assert.NotNull(world.GetService<BackgroundWriter>());
             Assert.NotNull(world.GetService<Preferences>());
             Assert.NotNull(world.GetService<SaveStore>());
             Assert.NotNull(world.GetService<IRemoteConfig>());
@@ -32,7 +33,7 @@ public class PlatformSetupTests
         }
         finally
         {
-            BackgroundWrites.Flush();
+            world.GetService<BackgroundWriter>()?.Flush();
             Directory.Delete(root, true);
         }
     }
@@ -41,16 +42,16 @@ public class PlatformSetupTests
     public void Without_content_the_game_still_gets_its_services_and_terms_show_as_themselves()
     {
         var root = Directory.CreateTempSubdirectory("ww-platform").FullName;
+        var world = new World(seed: 1);
         try
         {
-            var world = new World(seed: 1);
             PlatformSetup.Install(world, new DataPaths(root), null, "en");
             Assert.Null(world.Assets);
             Assert.Equal("Menu/Play", world.RequireService<ILocalization>().Translate("Menu/Play"));
         }
         finally
         {
-            BackgroundWrites.Flush();
+            world.GetService<BackgroundWriter>()?.Flush();
             Directory.Delete(root, true);
         }
     }

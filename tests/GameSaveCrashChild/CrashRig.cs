@@ -32,7 +32,9 @@ public sealed class CrashRig
     public static CrashRig Load(string dataFolder)
     {
         var rig = new CrashRig { Host = new HeadlessHost() };
-        rig.Store = new SaveStore(new DataPaths(dataFolder));
+        var writer = new BackgroundWriter(rig.Host.World.Time.Clock);
+        rig.Host.World.SetService(writer);
+        rig.Store = new SaveStore(new DataPaths(dataFolder), writer);
         rig.Host.World.SetService(rig.Store);
         rig.Host.World.Scenes.Register("Main", _ => rig.Build());
         rig.Host.World.Scenes.LoadScene("Main");

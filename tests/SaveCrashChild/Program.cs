@@ -11,7 +11,7 @@ if (args.Length != 1)
 }
 
 Log.ToConsole = false;
-var store = new SaveStore(args[0]);
+var store = new SaveStore(args[0], new BackgroundWriter(new SystemWallClock()));
 var start = store.Load("counter", new CrashRecord(), null).value;
 // Warm the serialiser up, so that the kills land among writes rather than in start-up work.
 System.Text.Json.JsonSerializer.SerializeToElement(new CrashRecord(), SaveJson.Options);

@@ -151,7 +151,7 @@ public sealed partial class World
         Lifecycle.Broadcast(s_quit);
         Quitting?.Invoke();
         // What the quit handlers saved is on disk before the host closes.
-        Save.BackgroundWrites.Drain();
+        GetService<Save.BackgroundWriter>()?.Drain();
     }
 
     // Objects

@@ -44,12 +44,15 @@ public static class AtomicFile
         }
     }
 
-    /// <summary>Moves a damaged file aside (to name.damaged-TIMESTAMP) so it is kept for inspection, and logs it.</summary>
-    public static string? MoveAside(string path, string reason)
+    /// <summary>
+    /// Moves a damaged file aside (to name.damaged-TIMESTAMP, the time read from <paramref name="clock"/>) so it is kept
+    /// for inspection, and logs it.
+    /// </summary>
+    public static string? MoveAside(string path, string reason, IWallClock clock)
     {
         try
         {
-            var aside = FreeAsideName(path);
+            var aside = FreeAsideName(path, clock);
             File.Move(path, aside, overwrite: false);
             Log.Warning($"{path} is damaged ({reason}); moved it to {aside} and continued without it");
             return aside;
@@ -62,11 +65,11 @@ public static class AtomicFile
     }
 
     /// <summary>Copies a file that holds a damaged value aside (name.damaged-TIMESTAMP) before a save replaces it, and logs it.</summary>
-    public static string? CopyAside(string path, string reason)
+    public static string? CopyAside(string path, string reason, IWallClock clock)
     {
         try
         {
-            var aside = FreeAsideName(path);
+            var aside = FreeAsideName(path, clock);
             File.Copy(path, aside, overwrite: false);
             Log.Warning($"{path} holds a damaged value ({reason}); kept a copy at {aside}");
             return aside;
@@ -79,9 +82,9 @@ public static class AtomicFile
     }
 
     // Two files damaged in the same millisecond must not overwrite each other's kept copy.
-    static string FreeAsideName(string path)
+    static string FreeAsideName(string path, IWallClock clock)
     {
-        var stamp = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddHHmmssfff}";
+        var stamp = $"{path}.damaged-{clock.UtcNow:yyyyMMddHHmmssfff}";
         var aside = stamp;
         for (int n = 2; File.Exists(aside); n++) aside = $"{stamp}-{n}";
         return aside;

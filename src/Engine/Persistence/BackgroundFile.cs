@@ -1,14 +1,15 @@
 namespace Engine.Save;
 
 /// <summary>
-/// One file that <see cref="BackgroundWrites"/> writes: <see cref="Write"/> copies the caller's bytes once and returns;
+/// One file that a <see cref="BackgroundWriter"/> writes: <see cref="Write"/> copies the caller's bytes once and returns;
 /// newer bytes replace a write not yet started, so memory stays bounded however fast the caller saves. Get it from
-/// <see cref="BackgroundWrites.For"/>. Every member but the worker's is for any thread.
+/// <see cref="BackgroundWriter.For"/>. Every member but the worker's is for any thread.
 /// </summary>
 public sealed class BackgroundFile
 {
+    readonly BackgroundWriter _writer;
     readonly Func<string, string, string> _failureMessage;
-    // All under BackgroundWrites.Gate, except the taken bytes, which only the worker reads while it writes them.
+    // All under the writer's gate, except the taken bytes, which only the worker reads while it writes them.
     byte[]? _asked, _taken, _failed;
     // Two idle buffers: a write that comes while the worker still holds the last one copies into the other.
     byte[]? _spare, _spare2;
@@ -16,8 +17,9 @@ public sealed class BackgroundFile
     long _requested, _askedTicket, _takenTicket, _done;
     bool _lastFailed, _retriedAtExit;
 
-    internal BackgroundFile(string fullPath, Func<string, string, string> failureMessage)
+    internal BackgroundFile(BackgroundWriter writer, string fullPath, Func<string, string, string> failureMessage)
     {
+        _writer = writer;
         FullPath = fullPath;
         TempPath = AtomicFile.TempPathOf(fullPath);
         _failureMessage = failureMessage;
@@ -31,14 +33,14 @@ public sealed class BackgroundFile
     {
         get
         {
-            lock (BackgroundWrites.Gate) return _lastFailed && _done == _requested;
+            lock (_writer.Gate) return _lastFailed && _done == _requested;
         }
     }
 
     /// <summary>Hands a snapshot of the whole file over; the bytes are copied, so the caller may reuse its buffer.</summary>
     public void Write(ReadOnlySpan<byte> bytes)
     {
-        lock (BackgroundWrites.Gate)
+        lock (_writer.Gate)
         {
             bool wasAsked = _asked != null;
             // A pending write's buffer takes the newer bytes when they fit.
@@ -55,7 +57,7 @@ public sealed class BackgroundFile
                 _failed = null;
             }
             _retriedAtExit = false;
-            BackgroundWrites.AskedLocked(this, wasAsked);
+            _writer.AskedLocked(this, wasAsked);
         }
     }
 
@@ -65,28 +67,28 @@ public sealed class BackgroundFile
     /// </summary>
     public void Reserve(int bytes)
     {
-        lock (BackgroundWrites.Gate)
+        lock (_writer.Gate)
             if (_asked == null && (_spare == null || _spare.Length < bytes)) KeepSpare(new byte[bytes]);
     }
 
     /// <summary>Blocks until every write of this file handed over so far is done (landed or failed).</summary>
     public void Wait()
     {
-        lock (BackgroundWrites.Gate) WaitLocked();
+        lock (_writer.Gate) WaitLocked();
     }
 
     internal void WaitLocked()
     {
         long target = _requested;
         if (_done >= target) return;
-        BackgroundWrites.AddWaiterLocked();
+        _writer.AddWaiterLocked();
         try
         {
-            while (_done < target) Monitor.Wait(BackgroundWrites.Gate);
+            while (_done < target) Monitor.Wait(_writer.Gate);
         }
         finally
         {
-            BackgroundWrites.RemoveWaiterLocked();
+            _writer.RemoveWaiterLocked();
         }
     }
 
@@ -97,13 +99,13 @@ public sealed class BackgroundFile
         {
             KeepSpare(_asked);
             _asked = null;
-            BackgroundWrites.DroppedLocked(this);
+            _writer.DroppedLocked(this);
         }
-        while (_taken != null) Monitor.Wait(BackgroundWrites.Gate);
+        while (_taken != null) Monitor.Wait(_writer.Gate);
         _done = _requested;
         _failed = null;
         _lastFailed = false;
-        Monitor.PulseAll(BackgroundWrites.Gate);
+        Monitor.PulseAll(_writer.Gate);
     }
 
     internal void TakeLocked()
@@ -165,6 +167,6 @@ public sealed class BackgroundFile
         (_asked, _askedLength, _askedTicket) = (_failed, _failedLength, ++_requested);
         _failed = null;
         _retriedAtExit = true;
-        BackgroundWrites.AskedLocked(this, wasAsked: false);
+        _writer.AskedLocked(this, wasAsked: false);
     }
 }

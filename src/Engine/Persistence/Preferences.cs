@@ -5,7 +5,7 @@ namespace Engine.Save;
 
 /// <summary>
 /// Small persistent settings and flags: integers, floats and texts under string keys, in one JSON file of the
-/// data folder. Every change is handed to <see cref="BackgroundWrites"/> at once (the file is a few hundred bytes
+/// data folder. Every change is handed to the world's <see cref="BackgroundWriter"/> at once (the file is a few hundred bytes
 /// and changes only on player actions), so a crash never loses a flag and the frame never waits on the disk;
 /// <see cref="Save"/> retries a write that failed, and so does quitting. A key holds one type: reading it as another type gives the default, setting it as another
 /// type replaces it. A damaged file is moved aside and the game starts from empty preferences.
@@ -22,13 +22,14 @@ public sealed class Preferences
     // A change not yet handed to the writer.
     bool _dirty;
 
-    public Preferences(DataPaths paths) : this(paths.GetPath(DefaultFileName)) { }
+    public Preferences(DataPaths paths, BackgroundWriter writer) : this(paths.GetPath(DefaultFileName), writer) { }
 
-    public Preferences(string path)
+    public Preferences(string path, BackgroundWriter writer)
     {
+        ArgumentNullException.ThrowIfNull(writer);
         FilePath = Path.GetFullPath(path);
-        _file = BackgroundWrites.For(FilePath, static (file, reason) => $"cannot write preferences to {file}: {reason}; keeping the change in memory");
-        _values = PreferencesFile.Read(FilePath);
+        _file = writer.For(FilePath, static (file, reason) => $"cannot write preferences to {file}: {reason}; keeping the change in memory");
+        _values = PreferencesFile.Read(FilePath, writer);
     }
 
     public string FilePath { get; }

@@ -11,11 +11,11 @@ static class PreferencesFile
 {
     const string Ints = "ints", Floats = "floats", Strings = "strings";
 
-    public static Dictionary<string, PreferenceValue> Read(string path)
+    public static Dictionary<string, PreferenceValue> Read(string path, BackgroundWriter writer)
     {
         var values = new Dictionary<string, PreferenceValue>();
         // A write of ours may still be on its way to the disk.
-        BackgroundWrites.WaitFor(path);
+        writer.WaitFor(path);
         byte[] bytes;
         try
         {
@@ -41,7 +41,7 @@ static class PreferencesFile
         catch (JsonException e)
         {
             values.Clear();
-            AtomicFile.MoveAside(path, e.Message);
+            AtomicFile.MoveAside(path, e.Message, writer.Clock);
         }
         return values;
     }

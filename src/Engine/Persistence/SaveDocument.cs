@@ -12,10 +12,10 @@ sealed class SaveDocument
     readonly ArrayBufferWriter<byte> _buffer = new(4096);
     Utf8JsonWriter? _json;
 
-    public SaveDocument(string path)
+    public SaveDocument(string path, BackgroundWriter writer)
     {
         Path = path;
-        _file = BackgroundWrites.For(path, static (file, reason) =>
+        _file = writer.For(path, static (file, reason) =>
             $"cannot write the save file {file}: {reason}; the values stay in memory and the next save tries again");
     }
 
@@ -34,11 +34,11 @@ sealed class SaveDocument
     public bool NeedsWrite => Dirty || _file.Failed;
 
     /// <summary>Reads the file; a missing, unreadable or damaged file gives an empty document (a damaged one is moved aside).</summary>
-    public static SaveDocument Read(string path)
+    public static SaveDocument Read(string path, BackgroundWriter writer)
     {
-        var doc = new SaveDocument(path);
+        var doc = new SaveDocument(path, writer);
         // A write of ours may still be on its way to the disk.
-        BackgroundWrites.WaitFor(path);
+        writer.WaitFor(path);
         byte[] bytes;
         try
         {
@@ -65,7 +65,7 @@ sealed class SaveDocument
         catch (JsonException e)
         {
             doc.Values.Clear();
-            AtomicFile.MoveAside(path, e.Message);
+            AtomicFile.MoveAside(path, e.Message, writer.Clock);
         }
         return doc;
     }

@@ -6,7 +6,7 @@ namespace Engine.Save;
 /// The key-value save store: values of any serialisable type under string keys, in named files of the save folder
 /// or in the default file. Each value is its own JSON member, so a value that no longer reads as its type falls back
 /// to the default without hiding the others. Files are read once and kept in memory; a save call writes its file
-/// once, atomically, through <see cref="BackgroundWrites"/>, and a <see cref="BeginBatch"/> scope writes each changed
+/// once, atomically, through the world's <see cref="BackgroundWriter"/>, and a <see cref="BeginBatch"/> scope writes each changed
 /// file once at its end, the files of one batch landing in order. A damaged file
 /// is moved aside, logged and treated as absent. Main thread only; the store owns its folder.
 /// </summary>
@@ -16,12 +16,14 @@ public sealed class SaveStore
     public const string FolderName = "saves";
 
     readonly Dictionary<string, SaveDocument> _files = new();
+    readonly BackgroundWriter _writer;
     int _batchDepth;
 
-    public SaveStore(DataPaths paths) : this(paths.GetPath(FolderName)) { }
+    public SaveStore(DataPaths paths, BackgroundWriter writer) : this(paths.GetPath(FolderName), writer) { }
 
-    public SaveStore(string folder)
+    public SaveStore(string folder, BackgroundWriter writer)
     {
+        _writer = writer ?? throw new ArgumentNullException(nameof(writer));
         Folder = Path.GetFullPath(folder);
         Directory.CreateDirectory(Folder);
     }
@@ -73,8 +75,8 @@ public sealed class SaveStore
         {
             Log.Warning($"'{key}' in {doc.Path} does not read as a {typeof(T).Name} ({e.Message}); using the default");
             // The caller's next save replaces the value: keep the file as it is on disk, once a session.
-            if (!doc.KeptAside) BackgroundWrites.WaitFor(doc.Path);
-            if (!doc.KeptAside && File.Exists(doc.Path)) doc.KeptAside = AtomicFile.CopyAside(doc.Path, $"'{key}' is not a {typeof(T).Name}") != null;
+            if (!doc.KeptAside) _writer.WaitFor(doc.Path);
+            if (!doc.KeptAside && File.Exists(doc.Path)) doc.KeptAside = AtomicFile.CopyAside(doc.Path, $"'{key}' is not a {typeof(T).Name}", _writer.Clock) != null;
             return false;
         }
     }
@@ -103,7 +105,7 @@ public sealed class SaveStore
         try
         {
             // A pending write, or the retry of a failed one at exit, would bring the file back.
-            BackgroundWrites.Discard(path);
+            _writer.Discard(path);
             File.Delete(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -122,7 +124,7 @@ public sealed class SaveStore
     /// <summary>Writes every file with changes that have not reached the disk (after a failed write, or inside a batch).</summary>
     public void Flush()
     {
-        using (BackgroundWrites.Together())
+        using (_writer.Together())
             foreach (var doc in _files.Values)
                 if (doc.NeedsWrite) doc.Write();
     }
@@ -132,7 +134,7 @@ public sealed class SaveStore
         var path = PathOf(file);
         if (!_files.TryGetValue(path, out var doc))
         {
-            doc = SaveDocument.Read(path);
+            doc = SaveDocument.Read(path, _writer);
             _files[path] = doc;
         }
         return doc;

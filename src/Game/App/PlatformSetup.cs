@@ -6,8 +6,8 @@ using Wraithwatch.Data;
 namespace Wraithwatch.App;
 
 /// <summary>
-/// Registers the platform services the game reaches through the world: preferences and the save store in the
-/// data folder, the content database, the term tables for the chosen language, remote configuration,
+/// Registers the platform services the game reaches through the world: the world's own background writer (drained
+/// when the world quits), preferences and the save store in the data folder, the content database, the term tables for the chosen language, remote configuration,
 /// analytics, the game services with the achievements, haptics and the link opener. The window and the
 /// headless host both start through here.
 /// </summary>
@@ -27,8 +27,10 @@ public static class PlatformSetup
     public static void Install(World world, DataPaths paths, string? contentRoot, string language, bool deferContent)
     {
         world.SetService(paths);
-        world.SetService(new Preferences(paths));
-        world.SetService(new SaveStore(paths));
+        var writer = new BackgroundWriter(world.Time.Clock);
+        world.SetService(writer);
+        world.SetService(new Preferences(paths, writer));
+        world.SetService(new SaveStore(paths, writer));
         world.SetService<IAnalyticsService>(new JsonLinesAnalytics(paths.Root, world));
         world.SetService<IHaptics>(new ScreenShakeHaptics(world));
         world.SetService<ILinkOpener>(new SystemLinkOpener());
@@ -37,7 +39,7 @@ public static class PlatformSetup
         world.SetService<IRemoteConfig>(new LocalRemoteConfig(world, paths.Root, Path.Combine(content, RemoteDefaultFile)));
         var localization = new TermLocalization(LoadTexts(content), language);
         world.SetService<ILocalization>(localization);
-        world.SetService<IGameServices>(Services.AchievementCatalogue.CreateServices(world, paths.Root, localization));
+        world.SetService<IGameServices>(Services.AchievementCatalogue.CreateServices(world, writer, paths.Root, localization));
         SponsoredVideos.Install(world);
         if (contentRoot == null) return;
         var assets = GameContent.CreateDatabase(contentRoot);

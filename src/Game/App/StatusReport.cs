@@ -49,14 +49,18 @@ public static class StatusReport
     {
         ArgumentNullException.ThrowIfNull(paths);
         var host = new HeadlessHost(new World());
-        host.World.SetService(new SaveStore(paths));
-        host.World.SetService(new Preferences(paths));
+        var writer = new BackgroundWriter(host.World.Time.Clock);
+        host.World.SetService(writer);
+        host.World.SetService(new SaveStore(paths, writer));
+        host.World.SetService(new Preferences(paths, writer));
         var catalogue = StatusCatalogue.Load(contentDirectory);
         host.World.Scenes.Register("Status", _ => SaveRig.Build(catalogue, startingEmployees: 0f));
         host.World.Scenes.LoadScene("Status");
         // The load, then the wallet's start that binds it to the stored counters. No quit: a quit would save.
         host.RunFrames(2);
         Write(output, host.World);
+        // Reading should have written nothing; whatever it did is on disk before the report returns.
+        writer.Flush();
     }
 
     static int Amount(WalletCoins? wallet, CoinType type) => wallet?.GetCoinAmountByType(type) ?? 0;

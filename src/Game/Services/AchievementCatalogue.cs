@@ -55,8 +55,8 @@ public static class AchievementCatalogue
         new() { new LeaderboardDefinition(AchievementIds.Leaderboard, TermOr(localization, LeaderboardTerm, "Agency Ranking")) };
 
     /// <summary>The game services with this catalogue, kept in the data folder, and their screens.</summary>
-    public static LocalGameServices CreateServices(Engine.World world, string dataFolder, ILocalization? localization) =>
-        new(world, dataFolder, Achievements(localization), Leaderboards(localization)) { Screens = new GameServicesScreens(world) };
+    public static LocalGameServices CreateServices(Engine.World world, Engine.Save.BackgroundWriter writer, string dataFolder, ILocalization? localization) =>
+        new(world, writer, dataFolder, Achievements(localization), Leaderboards(localization)) { Screens = new GameServicesScreens(world) };
 
     // The screens translate a title that is a known term and show any other text as it is.
     static string TermOr(ILocalization? localization, string term, string english) =>

@@ -25,6 +25,7 @@ public sealed class SoundTable : INamedLookup<AudioClip>
 public sealed class AudioWorld : IDisposable
 {
     readonly string _folder = Path.Combine(Path.GetTempPath(), "ww-audio-" + Guid.NewGuid().ToString("N"));
+    readonly BackgroundWriter _writer = new(new SystemWallClock());
     public readonly HeadlessHost Host = new();
     public readonly SoundTable Sounds = new();
     public readonly Preferences Preferences;
@@ -32,7 +33,8 @@ public sealed class AudioWorld : IDisposable
     public AudioWorld()
     {
         Directory.CreateDirectory(_folder);
-        Preferences = new Preferences(Path.Combine(_folder, "preferences.json"));
+        Host.World.SetService(_writer);
+        Preferences = new Preferences(Path.Combine(_folder, "preferences.json"), _writer);
         Host.World.SetService(Preferences);
         Host.World.SetService<INamedLookup<AudioClip>>(Sounds);
     }
@@ -70,7 +72,7 @@ public sealed class AudioWorld : IDisposable
     public void Dispose()
     {
         // A write still on its way would bring the folder back.
-        BackgroundWrites.Flush();
+        _writer.Flush();
         try { Directory.Delete(_folder, recursive: true); }
         catch (IOException) { }
     }

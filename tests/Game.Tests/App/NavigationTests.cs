@@ -169,10 +169,11 @@ public class NavigationTests
     public void The_achievements_and_leaderboard_buttons_open_the_local_screens()
     {
         var folder = Path.Combine(Path.GetTempPath(), "ww-nav-" + Guid.NewGuid().ToString("N"));
+        var writer = new Engine.Save.BackgroundWriter(new SystemWallClock());
         try
         {
             var menu = new MenuHost();
-            var services = Wraithwatch.Services.AchievementCatalogue.CreateServices(menu.World, folder, null);
+            var services = Wraithwatch.Services.AchievementCatalogue.CreateServices(menu.World, writer, folder, null);
             menu.World.SetService<IGameServices>(services);
             var top = TopBar.Build(menu.World, menu.Canvas.RectTransform);
             menu.Host.RunFrame();
@@ -192,7 +193,7 @@ public class NavigationTests
         }
         finally
         {
-            Engine.Save.BackgroundWrites.Flush();
+            writer.Flush();
             if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         }
     }

@@ -16,10 +16,12 @@ public sealed class SplashTests : IDisposable
 {
     readonly string _data = Path.Combine(Path.GetTempPath(), "ww-splash-" + Guid.NewGuid().ToString("N"));
     static readonly string s_content = Path.Combine(FindRepo(), "content");
+    // Each with its own writer: a write still on its way would bring the folder back.
+    readonly List<World> _worlds = new();
 
     public void Dispose()
     {
-        BackgroundWrites.Flush();
+        foreach (var world in _worlds) world.GetService<BackgroundWriter>()?.Flush();
         if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
     }
 
@@ -30,6 +32,7 @@ public sealed class SplashTests : IDisposable
         var world = host.World;
         world.SetService(new LaunchSettings { Language = LaunchSettings.English });
         PlatformSetup.Install(world, new DataPaths(_data), s_content, "en", deferContent);
+        _worlds.Add(world);
         if (storedVersion != null) world.GetService<Preferences>()!.SetString(PreferenceKeys.VersionSO, storedVersion);
         before?.Invoke(world);
         GameScenes.Register(world, _ => new GameObject(world, "MainStandIn"));
@@ -169,6 +172,7 @@ public sealed class SplashTests : IDisposable
         using var log = new LogCapture();
         var host = new HeadlessHost();
         PlatformSetup.Install(host.World, new DataPaths(Path.Combine(_data, "d")), content, "en");
+        _worlds.Add(host.World);
         host.World.GetService<Preferences>()!.SetString(PreferenceKeys.VersionSO, "0.9.0");
         GameScenes.Register(host.World, _ => { });
         host.World.Scenes.LoadScene(0);

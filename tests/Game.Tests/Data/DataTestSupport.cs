@@ -32,8 +32,6 @@ public sealed class DataContent : IDisposable
 
     public void Dispose()
     {
-        // A write still on its way would bring the folder back.
-        BackgroundWrites.Flush();
         try { Directory.Delete(Root, recursive: true); }
         catch (IOException) { }
     }
@@ -43,11 +41,13 @@ public sealed class DataContent : IDisposable
 public sealed class DataWorld : IDisposable
 {
     readonly DataContent _folder = new();
+    readonly BackgroundWriter _writer = new(new SystemWallClock());
 
     public DataWorld(int seed = 1, IReadOnlyDictionary<string, string>? terms = null)
     {
         Host = new HeadlessHost(new World(seed: seed));
-        Preferences = new Preferences(Path.Combine(_folder.Root, "preferences.json"));
+        World.SetService(_writer);
+        Preferences = new Preferences(Path.Combine(_folder.Root, "preferences.json"), _writer);
         World.SetService(Preferences);
         var tables = new TermTables();
         tables.Add("en", terms ?? new Dictionary<string, string>());
@@ -59,7 +59,12 @@ public sealed class DataWorld : IDisposable
     public Preferences Preferences { get; }
     public string Folder => _folder.Root;
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose()
+    {
+        // A write still on its way would bring the folder back.
+        _writer.Flush();
+        _folder.Dispose();
+    }
 }
 
 /// <summary>Small stat tables and characters built in code.</summary>

@@ -24,7 +24,7 @@ public sealed class WalletTests : IDisposable
 
     int Stored(string counter)
     {
-        BackgroundWrites.Flush();
+        _folder.Writer.Flush();
         return JsonDocument.Parse(File.ReadAllText(_folder.PathOf())).RootElement.GetProperty(counter).GetProperty("value").GetInt32();
     }
 
@@ -114,7 +114,7 @@ public sealed class WalletTests : IDisposable
         var scene = MainScene.Load(_folder.Host);
         scene.Wallet.AddCoinByType(CoinType.REAU, 70);
         scene.Wallet.AddCoinByType(CoinType.GEM, 5);
-        BackgroundWrites.Flush();
+        _folder.Writer.Flush();
         var text = File.ReadAllText(_folder.PathOf());
         var damaged = JsonDocument.Parse(text).RootElement.GetProperty("Gem").GetRawText();
         File.WriteAllText(_folder.PathOf(), text.Replace(damaged, "{\"name\": \"Gem\", \"value\": \"lots\"}"));
@@ -132,7 +132,7 @@ public sealed class WalletTests : IDisposable
         scene.Wallet.AddCoinByType(CoinType.GEM, 12);
         scene.Chars!.owned.Add("medium");
         scene.Manager!.SaveAll();
-        BackgroundWrites.Flush();
+        _folder.Writer.Flush();
         File.WriteAllText(_folder.PathOf(), "{\"Gem\": {\"name\": \"Gem\", \"val");
 
         var next = MainScene.Load(_folder.Boot());

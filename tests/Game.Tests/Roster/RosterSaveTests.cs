@@ -146,7 +146,7 @@ public sealed class RosterSaveTests : IDisposable
         rig.Progression.CompletBattle(rig.BattleAt(0), Difficult.NORMAL);
         rig.Hire("Medium_Cy");
         rig.Manager!.SaveAll();
-        BackgroundWrites.Flush();
+        _folder.Writer.Flush();
         File.WriteAllText(_folder.PathOf(SaveStepFiles.Roster), "{ \"chars\": [ {\"key\": ");
 
         var next = Reboot();

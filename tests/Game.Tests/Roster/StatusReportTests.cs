@@ -78,8 +78,10 @@ public sealed class StatusReportTests : IDisposable
         // One run of the game: it hires, dresses, earns and wins, then quits (which saves).
         var host = new HeadlessHost(new World());
         var paths = new DataPaths(_folder.Root);
-        host.World.SetService(new SaveStore(paths));
-        host.World.SetService(new Preferences(paths));
+        var writer = new BackgroundWriter(host.World.Time.Clock);
+        host.World.SetService(writer);
+        host.World.SetService(new SaveStore(paths, writer));
+        host.World.SetService(new Preferences(paths, writer));
         host.World.Scenes.Register("Main", _ => SaveRig.Build(StatusCatalogue.Load(content.Root), startingEmployees: 0f));
         host.World.Scenes.LoadScene("Main");
         host.RunFrames(2);

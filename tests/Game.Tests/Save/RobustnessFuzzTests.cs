@@ -40,7 +40,7 @@ public sealed class RobustnessFuzzTests : IDisposable
         rig.OwnPiece("Hat_Red", TierType.LEGENDARY);
         rig.Manager!.SaveAll();
 
-        BackgroundWrites.Flush();
+        _folder.Writer.Flush();
         _defaultFile = File.ReadAllBytes(_folder.PathOf());
         _rosterFile = File.ReadAllBytes(_folder.PathOf(SaveStepFiles.Roster));
         var back = GameRig.Load(_folder.Boot());
@@ -80,7 +80,7 @@ public sealed class RobustnessFuzzTests : IDisposable
         for (int i = 0; i < MutationsPerFile; i++)
         {
             var (kind, damaged) = mutator.Next(original);
-            BackgroundWrites.Flush();
+            _folder.Writer.Flush();
             foreach (var file in Directory.GetFiles(_folder.Store.Folder)) File.Delete(file);
             File.WriteAllBytes(_folder.PathOf(), damageDefault ? damaged : _defaultFile);
             File.WriteAllBytes(_folder.PathOf(SaveStepFiles.Roster), damageDefault ? _rosterFile : damaged);

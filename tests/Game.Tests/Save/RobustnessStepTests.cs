@@ -86,7 +86,7 @@ public sealed class RobustnessStepTests : IDisposable
     {
         var (file, damage, coins, campaign, roster, aside) = s_cases[name];
         var path = _folder.PathOf(file.Length == 0 ? null : file);
-        BackgroundWrites.Flush();
+        _folder.Writer.Flush();
         var original = File.ReadAllBytes(path);
         var damaged = damage?.Invoke(original);
         if (damaged == null) File.Delete(path);

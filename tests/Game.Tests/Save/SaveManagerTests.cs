@@ -61,7 +61,7 @@ public sealed class SaveManagerTests : IDisposable
     public void A_pause_before_the_load_leaves_the_stored_lists_alone()
     {
         _folder.Store.Save("chars", new List<string> { "veteran" }, SaveStepFiles.Roster);
-        BackgroundWrites.Flush();
+        _folder.Writer.Flush();
         var before = File.ReadAllText(_folder.PathOf(SaveStepFiles.Roster));
 
         var scene = MainScene.Load(_folder.Boot(), new SceneOptions { autoLoadOnWake = false });
@@ -69,7 +69,7 @@ public sealed class SaveManagerTests : IDisposable
         _folder.Host.World.SetPaused(true);
 
         Assert.Contains("Save chars", scene.Options.journal);
-        BackgroundWrites.Flush();
+        _folder.Writer.Flush();
         Assert.Equal(before, File.ReadAllText(_folder.PathOf(SaveStepFiles.Roster)));
         scene.Manager!.LoadAll();
         Assert.Equal(new[] { "veteran" }, scene.Chars.owned);

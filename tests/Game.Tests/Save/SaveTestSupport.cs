@@ -10,7 +10,9 @@ namespace Wraithwatch.Game.Tests.Save;
 
 /// <summary>
 /// A data folder for one test. Each <see cref="Boot"/> is one run of the game over it: a new world with the
-/// services the executable registers (the save store and the preferences, both reading the disk afresh).
+/// services the executable registers (the save store and the preferences, both reading the disk afresh). The
+/// folder keeps one background writer across its runs: in the game a run starts after the last one drained its
+/// writes at quit, and a test that boots again without quitting reads through the same writer, so it sees them too.
 /// </summary>
 public sealed class SaveFolder : IDisposable
 {
@@ -21,13 +23,15 @@ public sealed class SaveFolder : IDisposable
     public HeadlessHost Host { get; private set; } = null!;
     public SaveStore Store { get; private set; } = null!;
     public Preferences Preferences { get; private set; } = null!;
+    public BackgroundWriter Writer { get; } = new(new SystemWallClock());
 
     public HeadlessHost Boot()
     {
         Host = new HeadlessHost();
         var paths = new DataPaths(Root);
-        Store = new SaveStore(paths);
-        Preferences = new Preferences(paths);
+        Store = new SaveStore(paths, Writer);
+        Preferences = new Preferences(paths, Writer);
+        Host.World.SetService(Writer);
         Host.World.SetService(Store);
         Host.World.SetService(Preferences);
         return Host;
@@ -38,7 +42,7 @@ public sealed class SaveFolder : IDisposable
     /// <summary>The save files on disk, by name, sorted.</summary>
     public string[] SaveFiles()
     {
-        BackgroundWrites.Flush();
+        Writer.Flush();
         var names = Directory.GetFiles(Store.Folder).Select(Path.GetFileName).ToArray();
         Array.Sort(names);
         return names!;
@@ -47,7 +51,7 @@ public sealed class SaveFolder : IDisposable
     public void Dispose()
     {
         // A write still on its way would bring the folder back.
-        BackgroundWrites.Flush();
+        Writer.Flush();
         try { Directory.Delete(Root, recursive: true); }
         catch (IOException) { }
     }

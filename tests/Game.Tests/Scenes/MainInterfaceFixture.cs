@@ -47,8 +47,8 @@ public sealed class MainInterfaceFixture : IDisposable
 
     public void Dispose()
     {
+        // The quit drains the world's writer, so nothing is left to bring the folder back.
         Host.Quit();
-        BackgroundWrites.Flush();
         if (!_ownsData) return;
         try { Directory.Delete(DataRoot, true); }
         catch (IOException) { }

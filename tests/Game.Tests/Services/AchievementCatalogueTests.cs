@@ -15,9 +15,9 @@ public sealed class AchievementCatalogueTests
     public void Start_up_registers_game_services_that_know_every_achievement_the_game_reports_and_the_leaderboard()
     {
         var root = Directory.CreateTempSubdirectory("ww-achievements").FullName;
+        var world = new World(seed: 1);
         try
         {
-            var world = new World(seed: 1);
             PlatformSetup.Install(world, new DataPaths(root), null, "en");
             var services = Assert.IsType<LocalGameServices>(world.RequireService<IGameServices>());
             Assert.NotNull(services.Screens);
@@ -34,7 +34,7 @@ public sealed class AchievementCatalogueTests
         }
         finally
         {
-            BackgroundWrites.Flush();
+            world.GetService<BackgroundWriter>()?.Flush();
             Directory.Delete(root, true);
         }
     }

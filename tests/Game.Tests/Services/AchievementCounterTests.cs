@@ -19,7 +19,7 @@ public sealed class AchievementCounterTests : IDisposable
     public AchievementCounterTests()
     {
         var world = _folder.Host.World;
-        _services = new RecordedGameServices(AchievementCatalogue.CreateServices(world, _folder.Root, null));
+        _services = new RecordedGameServices(AchievementCatalogue.CreateServices(world, _folder.Writer, _folder.Root, null));
         world.SetService<IGameServices>(_services);
         _tracker = new GameObject("Achievements").AddComponent<AchievementKillMonsters>();
         _tracker.cvIntTotalMonsterKilled = new CVInt { Name = "TotalKilled" };

@@ -30,7 +30,7 @@ public sealed class AchievementUnlockTests : IDisposable
     /// <summary>One run of the game: the game services read the folder afresh, and the tracker wakes.</summary>
     void Run(HeadlessHost host, bool withTracker = true)
     {
-        _services = new RecordedGameServices(AchievementCatalogue.CreateServices(host.World, _folder.Root, null));
+        _services = new RecordedGameServices(AchievementCatalogue.CreateServices(host.World, _folder.Writer, _folder.Root, null));
         host.World.SetService<IGameServices>(_services);
         if (withTracker) _tracker = new GameObject("Achievements").AddComponent<AchievementKillMonsters>();
     }

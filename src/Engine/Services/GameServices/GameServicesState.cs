@@ -83,11 +83,11 @@ internal sealed class GameServicesState
     /// Reads the file; an absent file is an empty state, a damaged one is moved aside and read as empty.
     /// Null when the file exists but cannot be read or moved aside, so the caller must not overwrite it.
     /// </summary>
-    public static GameServicesState? Load(string path)
+    public static GameServicesState? Load(string path, BackgroundWriter writer)
     {
         string text;
         // A write of ours may still be on its way to the disk.
-        BackgroundWrites.WaitFor(path);
+        writer.WaitFor(path);
         try
         {
             if (!File.Exists(path)) return new GameServicesState();
@@ -108,7 +108,7 @@ internal sealed class GameServicesState
         catch (JsonException e)
         {
             // Only start afresh once the damaged file is safe beside us; never write over it.
-            return AtomicFile.MoveAside(path, e.Message) != null ? new GameServicesState() : null;
+            return AtomicFile.MoveAside(path, e.Message, writer.Clock) != null ? new GameServicesState() : null;
         }
     }
 

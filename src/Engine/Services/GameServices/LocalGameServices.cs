@@ -4,7 +4,7 @@ namespace Engine.Services;
 
 /// <summary>
 /// Achievements and leaderboards kept on this machine in game-services.json in the data folder. Changes are
-/// handed to <see cref="BackgroundWrites"/> by the service loop, at most every <see cref="WriteInterval"/>, and when
+/// handed to the world's <see cref="BackgroundWriter"/> by the service loop, at most every <see cref="WriteInterval"/>, and when
 /// the world quits; a write that failed is tried again with the next change or at quit.
 /// </summary>
 public sealed class LocalGameServices : IGameServices, IServiceTick
@@ -26,13 +26,14 @@ public sealed class LocalGameServices : IGameServices, IServiceTick
     readonly System.Text.Json.Utf8JsonWriter _writer;
     readonly BackgroundFile _file;
 
-    public LocalGameServices(World world, string dataFolder, IEnumerable<AchievementDefinition> achievements,
+    public LocalGameServices(World world, BackgroundWriter writer, string dataFolder, IEnumerable<AchievementDefinition> achievements,
         IEnumerable<LeaderboardDefinition>? leaderboards = null)
     {
+        ArgumentNullException.ThrowIfNull(writer);
         _world = world;
         _loop = ServiceLoop.Of(world);
         FilePath = Path.Combine(dataFolder, FileName);
-        _file = BackgroundWrites.For(FilePath, static (file, reason) =>
+        _file = writer.For(FilePath, static (file, reason) =>
             $"game services: cannot write {file} ({reason}); will try again with the next change");
         foreach (var a in achievements)
         {
@@ -42,7 +43,7 @@ public sealed class LocalGameServices : IGameServices, IServiceTick
         }
         if (leaderboards != null) _leaderboards.AddRange(leaderboards);
 
-        var loaded = GameServicesState.Load(FilePath);
+        var loaded = GameServicesState.Load(FilePath, writer);
         _canWrite = loaded != null;
         _state = loaded ?? new GameServicesState();
         // Room for every achievement's record, so the first progress on one in a fight does not grow the table.

@@ -10,7 +10,7 @@ namespace Engine.Tests;
 /// the drain at quit. A Together scope keeps the worker from starting, so a test decides what is still pending.
 /// </summary>
 [Collection("Serial")]
-public class PersistenceBackgroundWritesTests
+public class PersistenceBackgroundWriterTests
 {
     static readonly Func<string, string, string> s_message = static (file, reason) => $"test write of {file} failed: {reason}";
 
@@ -26,9 +26,10 @@ public class PersistenceBackgroundWritesTests
         using var log = new LogCapture();
         var (a, b, c) = (temp.File("a.json"), temp.File("b.json"), temp.File("c.json"));
         var blocks = new[] { Block(a), Block(b) };
-        var (fa, fb, fc) = (BackgroundWrites.For(a, s_message), BackgroundWrites.For(b, s_message), BackgroundWrites.For(c, s_message));
+        var writer = temp.Writer;
+        var (fa, fb, fc) = (writer.For(a, s_message), writer.For(b, s_message), writer.For(c, s_message));
 
-        using (BackgroundWrites.Together())
+        using (temp.Writer.Together())
         {
             fa.Write(Text("a1"));
             fb.Write(Text("b1"));
@@ -37,7 +38,7 @@ public class PersistenceBackgroundWritesTests
             fc.Write(Text("c2"));
             Assert.False(File.Exists(c));
         }
-        BackgroundWrites.Flush();
+        temp.Writer.Flush();
 
         // The failures show what was tried: a once and after b, since a was asked for again after b.
         var tried = log.Lines.Where(l => l.Message.StartsWith("test write of ")).Select(l => Path.GetFileName(l.Message.Split(' ')[3])).ToArray();
@@ -49,7 +50,7 @@ public class PersistenceBackgroundWritesTests
         // Writes to one path asked faster than the disk land in order: the last one is what stays.
         // Their sizes go up and down, so the buffers the file keeps are outgrown and reused on the way.
         for (int i = 0; i < 200; i++) fc.Write(Text(new string('x', (i * 37) % 500) + i));
-        BackgroundWrites.Flush();
+        temp.Writer.Flush();
         Assert.Equal(new string('x', 199 * 37 % 500) + 199, File.ReadAllText(c));
 
         // Once the folders are gone the next writes land, and no failed bytes are left for the retry at quit.
@@ -71,26 +72,26 @@ public class PersistenceBackgroundWritesTests
         var achievements = new[] { new AchievementDefinition("Level Up", "t", "d") };
 
         // Held, the writes cannot land before the readers ask for them: only a reader that waits sees them.
-        using (BackgroundWrites.Together())
+        using (temp.Writer.Together())
         {
-            new Preferences(paths).SetInt("music", 1);
-            Assert.Equal(1, new Preferences(paths).GetInt("music"));
+            new Preferences(paths, temp.Writer).SetInt("music", 1);
+            Assert.Equal(1, new Preferences(paths, temp.Writer).GetInt("music"));
 
-            var store = new SaveStore(paths);
+            var store = new SaveStore(paths, temp.Writer);
             store.Save("REAU", 120, "roster");
-            Assert.Equal(120, new SaveStore(paths).Load("REAU", 0, "roster"));
+            Assert.Equal(120, new SaveStore(paths, temp.Writer).Load("REAU", 0, "roster"));
 
-            var services = new LocalGameServices(host.World, temp.Path, achievements);
+            var services = new LocalGameServices(host.World, temp.Writer, temp.Path, achievements);
             services.UnlockAchievement("Level Up");
             services.Flush();
-            Assert.True(new LocalGameServices(new HeadlessHost().World, temp.Path, achievements).GetAchievements()[0].Unlocked);
+            Assert.True(new LocalGameServices(new HeadlessHost().World, temp.Writer, temp.Path, achievements).GetAchievements()[0].Unlocked);
 
             // A delete waits too, or the pending write would bring the file back.
             store.Save("REAU", 121, "roster");
             store.DeleteFile("roster");
         }
-        BackgroundWrites.Flush();
-        Assert.False(File.Exists(new SaveStore(paths).PathOf("roster")));
+        temp.Writer.Flush();
+        Assert.False(File.Exists(new SaveStore(paths, temp.Writer).PathOf("roster")));
     }
 
     [Fact]
@@ -98,17 +99,17 @@ public class PersistenceBackgroundWritesTests
     {
         using var temp = new TempFolder();
         using var log = new LogCapture();
-        var prefs = new Preferences(temp.File("preferences.json"));
+        var prefs = new Preferences(temp.File("preferences.json"), temp.Writer);
         var block = Block(prefs.FilePath);
 
         prefs.SetInt("music", 1);
-        BackgroundWrites.Flush();
+        temp.Writer.Flush();
         Assert.True(log.Has(LogLevel.Error, $"cannot write preferences to {prefs.FilePath}"));
         Assert.Equal(1, prefs.GetInt("music"));
 
         Directory.Delete(block);
         prefs.Save();
-        Assert.Equal(1, new Preferences(prefs.FilePath).GetInt("music"));
+        Assert.Equal(1, new Preferences(prefs.FilePath, temp.Writer).GetInt("music"));
     }
 
     [Fact]
@@ -116,17 +117,17 @@ public class PersistenceBackgroundWritesTests
     {
         using var temp = new TempFolder();
         using var log = new LogCapture();
-        var store = new SaveStore(temp.Path);
+        var store = new SaveStore(temp.Path, temp.Writer);
         var block = Block(store.PathOf("roster"));
 
         store.Save("chars", new[] { "c0" }, "roster");
         store.Save("REAU", 5);
-        BackgroundWrites.Flush();
+        temp.Writer.Flush();
         Assert.True(log.Has(LogLevel.Error, $"cannot write the save file {store.PathOf("roster")}"));
 
         Directory.Delete(block);
         store.Flush();
-        var again = new SaveStore(temp.Path);
+        var again = new SaveStore(temp.Path, temp.Writer);
         Assert.Equal(new[] { "c0" }, again.Load("chars", Array.Empty<string>(), "roster"));
         Assert.Equal(5, again.Load("REAU", 0));
     }
@@ -137,38 +138,40 @@ public class PersistenceBackgroundWritesTests
         using var temp = new TempFolder();
         using var log = new LogCapture();
         var host = new HeadlessHost();
+        host.World.SetService(temp.Writer);
         var achievements = new[] { new AchievementDefinition("Level Up", "t", "d") };
-        var services = new LocalGameServices(host.World, temp.Path, achievements);
+        var services = new LocalGameServices(host.World, temp.Writer, temp.Path, achievements);
         var block = Block(services.FilePath);
 
         services.UnlockAchievement("Level Up");
         host.RunFrame();
-        BackgroundWrites.Flush();
+        temp.Writer.Flush();
         Assert.True(log.Has(LogLevel.Error, "game services: cannot write"));
 
         Directory.Delete(block);
         host.Quit();
         Assert.True(File.Exists(services.FilePath));
-        Assert.True(new LocalGameServices(new HeadlessHost().World, temp.Path, achievements).GetAchievements()[0].Unlocked);
+        Assert.True(new LocalGameServices(new HeadlessHost().World, temp.Writer, temp.Path, achievements).GetAchievements()[0].Unlocked);
     }
 
     [Fact]
-    public void Quitting_drains_pending_writes_and_tries_a_failed_one_once_more_unless_its_file_was_deleted()
+    public void Quitting_drains_pending_writes_and_tries_a_failed_one_once_more_unless_its_file_was_deleted_then_lets_the_thread_go()
     {
         using var temp = new TempFolder();
         using var log = new LogCapture();
         var host = new HeadlessHost();
-        var prefs = new Preferences(temp.File("preferences.json"));
-        var store = new SaveStore(temp.File("saves"));
+        host.World.SetService(temp.Writer);
+        var prefs = new Preferences(temp.File("preferences.json"), temp.Writer);
+        var store = new SaveStore(temp.File("saves"), temp.Writer);
         var blocks = new[] { Block(prefs.FilePath), Block(store.PathOf("gone")) };
         prefs.SetInt("music", 1);
         store.Save("REAU", 1, "gone");
-        BackgroundWrites.Flush();
+        temp.Writer.Flush();
         foreach (var block in blocks) Directory.Delete(block);
         // A deleted file stays deleted: its failed write is not tried again.
         store.DeleteFile("gone");
 
-        using (BackgroundWrites.Together())
+        using (temp.Writer.Together())
         {
             store.Save("REAU", 9);
             host.Quit();
@@ -177,5 +180,41 @@ public class PersistenceBackgroundWritesTests
         Assert.True(File.Exists(store.PathOf()));
         Assert.False(File.Exists(store.PathOf("gone")));
         Assert.Contains("\"music\": 1", File.ReadAllText(prefs.FilePath));
+
+        // Drained, the writer holds no thread; a later write starts one again and still lands.
+        Assert.False(temp.Writer.Running);
+        prefs.SetInt("music", 2);
+        Assert.True(temp.Writer.Running);
+        temp.Writer.Flush();
+        Assert.False(temp.Writer.Running);
+        Assert.Contains("\"music\": 2", File.ReadAllText(prefs.FilePath));
+    }
+
+    [Fact]
+    public void Two_worlds_writers_run_apart_one_quitting_neither_waits_for_nor_drops_the_others_writes()
+    {
+        using var temp = new TempFolder();
+        var (first, second) = (new HeadlessHost(), new HeadlessHost());
+        var (firstWriter, secondWriter) = (new BackgroundWriter(first.World.Time.Clock), new BackgroundWriter(second.World.Time.Clock));
+        first.World.SetService(firstWriter);
+        second.World.SetService(secondWriter);
+        var (firstStore, secondStore) = (new SaveStore(temp.File("first"), firstWriter), new SaveStore(temp.File("second"), secondWriter));
+        // What is on disk, through a writer of its own that has nothing pending.
+        static int OnDisk(string folder) => new SaveStore(folder, new BackgroundWriter(new SystemWallClock())).Load("REAU", 0);
+
+        using (secondWriter.Together())
+        {
+            secondStore.Save("REAU", 2);
+            firstStore.Save("REAU", 1);
+            // A shared writer would lift the hold to drain, writing the second world's save with the first's.
+            first.Quit();
+            Assert.Equal(1, OnDisk(firstStore.Folder));
+            firstWriter.Flush();
+            Assert.False(File.Exists(secondStore.PathOf()));
+            secondStore.Save("REAU", 3);
+        }
+
+        second.Quit();
+        Assert.Equal(3, OnDisk(secondStore.Folder));
     }
 }
