@@ -7,6 +7,7 @@ namespace Engine.Routines;
 /// it with <see cref="Component.RunRoutine"/> allocates nothing. Each <see cref="Step"/> does the work between two
 /// yields and returns what a yield would (null for a frame, a wait object) or <see cref="End"/>. Every start readies
 /// the body at <see cref="Phase"/> 0, and a body runs in one routine at a time: starting it again stops the earlier run.
+/// A body is started by the runner, never yielded from another routine, since only a start readies it.
 /// </summary>
 public abstract class RoutineBody : IEnumerator
 {
