@@ -30,51 +30,62 @@ public class ComboWindowTests
     [WindowFact]
     public void Each_combo_fills_the_screen_with_its_motif_portrait_and_texts()
     {
+        // Pictures are written only when asked for: the checks read the frame where it was drawn.
         var keep = Environment.GetEnvironmentVariable("WW_KEEP_SHOTS");
-        var folder = Path.Combine(Path.GetTempPath(), $"ww-combo-{Guid.NewGuid():N}");
-        Directory.CreateDirectory(folder);
-        try
+        var shots = _window.Run(host =>
         {
-            var shots = _window.Run(host =>
+            var taken = new List<(string combo, float at, bool varied, bool tagline)>();
+            // The entrance, the hold and the last beat in English; the hold again in Portuguese, whose lines run longer.
+            foreach (var language in new[] { "en", "pt-BR" })
             {
-                var taken = new List<(string combo, float at, string path)>();
-                // The entrance, the hold and the last beat in English; the hold again in Portuguese, whose lines run longer.
-                foreach (var language in new[] { "en", "pt-BR" })
+                var world = ComboWorld(language);
+                // Frozen, so each shot shows exactly the moment sought.
+                world.Time.TimeScale = 0f;
+                foreach (var combo in GameContent.LoadFolder<ComboSetup>(world.Assets!, ComboSetup.Folder))
                 {
-                    var world = ComboWorld(language);
-                    // Frozen, so each shot shows exactly the moment sought however long the last one took to write.
-                    world.Time.TimeScale = 0f;
-                    foreach (var combo in GameContent.LoadFolder<ComboSetup>(world.Assets!, ComboSetup.Folder))
+                    var player = world.Assets!.Templates.GetTemplate(combo.Name).Instantiate().GetComponent<ComboAnimation>()!;
+                    player.GameObject.SetActive(true);
+                    var moments = language == "en" ? new[] { 0.12f, combo.length * 0.45f, combo.length - 0.3f } : new[] { combo.length * 0.45f };
+                    foreach (var at in moments)
                     {
-                        var player = world.Assets!.Templates.GetTemplate(combo.Name).Instantiate().GetComponent<ComboAnimation>()!;
-                        player.GameObject.SetActive(true);
-                        var moments = language == "en" ? new[] { 0.12f, combo.length * 0.45f, combo.length - 0.3f } : new[] { combo.length * 0.45f };
-                        foreach (var at in moments)
-                        {
-                            player.Seek(at);
-                            var path = Path.Combine(folder, $"{combo.Name}-{language}-{(int)(at * 100):000}.png");
-                            host.RunFrame(world, path);
-                            taken.Add((combo.Name, at, path));
-                        }
-                        World.DestroyObject(player.GameObject);
-                        host.RunFrame(world);
+                        player.Seek(at);
+                        var path = string.IsNullOrEmpty(keep) ? null : Path.Combine(keep, $"{combo.Name}-{language}-{(int)(at * 100):000}.png");
+                        host.RunFrame(world, path);
+                        // The entrance is only for the eye; the hold and the last beat are checked.
+                        if (at < 0.2f) continue;
+                        var (varied, tagline) = Measure(ScreenPixels.Capture(host.Device));
+                        taken.Add((combo.Name, at, varied, tagline));
                     }
-                    world.NotifyQuit();
+                    World.DestroyObject(player.GameObject);
+                    host.RunFrame(world);
                 }
-                return taken;
-            });
-            if (!string.IsNullOrEmpty(keep)) foreach (var (_, _, path) in shots) File.Copy(path, Path.Combine(keep, Path.GetFileName(path)), true);
-            Assert.NotEmpty(shots);
-            foreach (var (combo, at, path) in shots)
-            {
-                if (at < 0.2f) continue;
-                var screen = _window.Run(_ => ScreenPixels.Load(path));
-                // The hold: the motif, the portrait's badge and the gold tagline are all on screen at once.
-                Assert.True(screen.DistinctColours(new Rect(0, 0, screen.Width, screen.Height)) > 24, $"{combo} at {at:0.00} s is nearly flat");
-                Assert.True(screen.Count(new Rect(0, 0, screen.Width, screen.Height), IsGold) > 2000, $"{combo} at {at:0.00} s shows no tagline");
+                world.NotifyQuit();
             }
+            return taken;
+        });
+        Assert.NotEmpty(shots);
+        foreach (var (combo, at, varied, tagline) in shots)
+        {
+            // The hold: the motif, the portrait's badge and the gold tagline are all on screen at once.
+            Assert.True(varied, $"{combo} at {at:0.00} s is nearly flat (24 colours or fewer)");
+            Assert.True(tagline, $"{combo} at {at:0.00} s shows no tagline (2000 gold pixels or fewer)");
         }
-        finally { Directory.Delete(folder, true); }
+    }
+
+    const int FewestColours = 25, FewestGold = 2001;
+
+    // One walk over the frame that stops once both counts are reached, so a frame that passes is seldom read to its end.
+    static (bool varied, bool tagline) Measure(ScreenPixels screen)
+    {
+        var colours = new HashSet<Color32>();
+        int gold = 0;
+        foreach (var c in screen.Pixels)
+        {
+            if (colours.Count < FewestColours) colours.Add(c);
+            if (IsGold(c)) gold++;
+            if (colours.Count >= FewestColours && gold >= FewestGold) break;
+        }
+        return (colours.Count >= FewestColours, gold >= FewestGold);
     }
 
     static bool IsGold(Color32 c) => c.R > 230 && c.G > 200 && c.B < 110;

@@ -31,7 +31,7 @@ internal sealed class RoutineScheduler
             return new Routine(owner, body) { IsDone = true };
         }
         var routine = new Routine(owner, body);
-        _running.Add(routine);
+        Begin(routine, body);
         // The first step runs at once, as callers expect.
         Advance(routine);
         return routine;
@@ -56,8 +56,14 @@ internal sealed class RoutineScheduler
             routine.Restart(owner, body);
         }
         else routine = new Routine(owner, body) { Pooled = true };
-        _running.Add(routine);
+        Begin(routine, body);
         Advance(routine);
+    }
+
+    void Begin(Routine routine, IEnumerator body)
+    {
+        (body as RoutineBody)?.Attach(routine);
+        _running.Add(routine);
     }
 
     public void Stop(Routine? routine)

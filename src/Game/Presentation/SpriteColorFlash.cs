@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 using Engine.Rendering;
 using Engine.Routines;
@@ -35,9 +34,7 @@ public sealed class SpriteColorFlash : Component
 
     protected override void OnDisable()
     {
-        // The switch-off stopped every blend: their bodies are free again.
-        foreach (var run in _flashes) run.Reset();
-        _deathRun.Reset();
+        // The switch-off stopped every blend.
         _running = 0;
         Restore();
     }
@@ -90,17 +87,15 @@ public sealed class SpriteColorFlash : Component
         if (!IsActiveAndEnabled) return;
         FlashRun? run = null;
         foreach (var idle in _flashes)
-            if (!idle.Busy) { run = idle; break; }
+            if (!idle.IsRunning) { run = idle; break; }
         if (run == null) _flashes.Add(run = new FlashRun(this));
-        RunRoutine(run.Begin());
+        RunRoutine(run);
     }
 
-    /// <summary>After a second, fades every sprite to the death colour over 0.2 s.</summary>
+    /// <summary>After a second, fades every sprite to the death colour over 0.2 s; a second call starts it over.</summary>
     public void PlayDeathColor()
     {
-        if (!IsActiveAndEnabled) return;
-        StopRoutine(_deathRun);
-        RunRoutine(_deathRun.Begin());
+        if (IsActiveAndEnabled) RunRoutine(_deathRun);
     }
 
     // Flash bodies are reused once played out (or cut off by a switch-off), so a blow allocates nothing.
@@ -118,102 +113,66 @@ public sealed class SpriteColorFlash : Component
     }
 
     /// <summary>Blend in to the flash colour over the duration, then back out, a step at the end of each frame.</summary>
-    sealed class FlashRun(SpriteColorFlash owner) : IEnumerator
+    sealed class FlashRun(SpriteColorFlash owner) : RoutineBody
     {
-        int _phase = 3;
         float _start;
 
-        public bool Busy => _phase < 3;
-        public object Current => WaitForEndOfFrame.Instance;
-
-        public FlashRun Begin()
-        {
-            _phase = 0;
-            return this;
-        }
-
-        public bool MoveNext()
+        protected override object? Step()
         {
             var o = owner;
-            switch (_phase)
+            if (Phase == 0)
             {
-                case 0:
-                    o._running++;
-                    _start = o.Time.TimeSinceStart;
-                    _phase = 1;
-                    return true;
-                case 1:
-                {
-                    float t = o.Time.TimeSinceStart - _start;
-                    o.Blend(null, o._flashColor, t / o._duration);
-                    if (t >= o._duration)
-                    {
-                        _start += o._duration;
-                        _phase = 2;
-                    }
-                    return true;
-                }
-                case 2:
-                {
-                    float t = o.Time.TimeSinceStart - _start;
-                    o.Blend(o._flashColor, null, t / o._duration);
-                    if (t < o._duration) return true;
-                    _phase = 3;
-                    if (o._running > 0) o._running--;
-                    return false;
-                }
-                default:
-                    return false;
+                o._running++;
+                _start = o.Time.TimeSinceStart;
+                Phase = 1;
+                return WaitForEndOfFrame.Instance;
             }
+            float t = o.Time.TimeSinceStart - _start;
+            if (Phase == 1)
+            {
+                o.Blend(null, o._flashColor, t / o._duration);
+                if (t >= o._duration)
+                {
+                    _start += o._duration;
+                    Phase = 2;
+                }
+                return WaitForEndOfFrame.Instance;
+            }
+            o.Blend(o._flashColor, null, t / o._duration);
+            if (t < o._duration) return WaitForEndOfFrame.Instance;
+            if (o._running > 0) o._running--;
+            return End;
         }
-
-        public void Reset() => _phase = 3;
     }
 
     // Fixed, so every death shares one wait object.
     static readonly WaitForSeconds s_deathDelay = new(1f);
+    const float DeathFade = 0.2f;
 
-    /// <summary>A second's wait, then the fade to the death colour over 0.2 s.</summary>
-    sealed class DeathRun(SpriteColorFlash owner) : IEnumerator
+    /// <summary>A second's wait, then the fade to the death colour, a step at the end of each frame.</summary>
+    sealed class DeathRun(SpriteColorFlash owner) : RoutineBody
     {
-        int _phase = 3;
         float _start;
 
-        public object Current => _phase == 1 ? s_deathDelay : WaitForEndOfFrame.Instance;
-
-        public DeathRun Begin()
-        {
-            _phase = 0;
-            return this;
-        }
-
-        public bool MoveNext()
+        protected override object? Step()
         {
             var o = owner;
-            switch (_phase)
+            switch (Phase)
             {
                 case 0:
-                    _phase = 1;
-                    return true;
+                    Phase = 1;
+                    return s_deathDelay;
                 case 1:
                     o._running++;
                     _start = o.Time.TimeSinceStart;
-                    _phase = 2;
-                    return true;
-                case 2:
-                {
-                    float t = o.Time.TimeSinceStart - _start;
-                    o.Blend(null, o._death, t / 0.2f);
-                    if (t < 0.2f) return true;
-                    _phase = 3;
-                    return false;
-                }
+                    Phase = 2;
+                    return WaitForEndOfFrame.Instance;
                 default:
-                    return false;
+                    float t = o.Time.TimeSinceStart - _start;
+                    o.Blend(null, o._death, t / DeathFade);
+                    return t < DeathFade ? WaitForEndOfFrame.Instance : End;
             }
         }
-
-        public void Reset() => _phase = 3;
     }
 
     /// <summary>Blends each renderer between two tints; null stands for the renderer's saved tint.</summary>

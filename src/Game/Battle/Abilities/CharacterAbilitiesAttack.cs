@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Routines;
@@ -52,9 +51,10 @@ public sealed class CharacterAbilitiesAttack : CharacterAbilitiesBase
     {
         StopAttack();
         int generation = ++_generation;
-        RunRoutine(_run.Begin(generation));
+        _run.generation = generation;
+        RunRoutine(_run);
         // The first blow may already have moved the attack on (a kill that retargets); then this one is superseded.
-        if (_generation == generation && _run.Running(generation) && GameObject.ActiveInHierarchy && !IsDestroyPending) _attacking = true;
+        if (_generation == generation && _run.IsRunning && GameObject.ActiveInHierarchy && !IsDestroyPending) _attacking = true;
         if (characterBase != null && currentTarget != null) currentTarget.CheckContraAttack(characterBase);
         PlayAttackAnimation();
     }
@@ -106,37 +106,13 @@ public sealed class CharacterAbilitiesAttack : CharacterAbilitiesBase
 
     /// <summary>
     /// The attack routine's body, one per combatant and reused by every attack: blow, wait, blow... A blow can start
-    /// the next attack from inside (a kill that retargets); this run then only reads its own generation and ends.
+    /// the next attack from inside (a kill that retargets); the run it interrupts then ends.
     /// </summary>
-    sealed class AttackRun(CharacterAbilitiesAttack owner) : IEnumerator
+    sealed class AttackRun(CharacterAbilitiesAttack owner) : RoutineBody
     {
-        int _generation;
-        int _state; // 0 ready, 1 running, 2 ended
+        public int generation;
 
-        public AttackRun Begin(int generation)
-        {
-            _generation = generation;
-            _state = 0;
-            return this;
-        }
-
-        /// <summary>True while the run of <paramref name="generation"/> has stepped and not ended.</summary>
-        public bool Running(int generation) => _generation == generation && _state == 1;
-
-        public object? Current => owner._wait;
-
-        public bool MoveNext()
-        {
-            int generation = _generation;
-            if (_state == 2) return false;
-            _state = 1;
-            if (owner.Blow(generation)) return true;
-            // A run begun during the blow owns the fields now.
-            if (_generation == generation) _state = 2;
-            return false;
-        }
-
-        public void Reset() => _state = 0;
+        protected override object? Step() => owner.Blow(generation) ? owner._wait : End;
     }
 
     void Face(CharacterBase target)

@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 using Engine.Routines;
 using Oriel.Library;
@@ -36,7 +35,7 @@ public sealed partial class UICharCardSmall
         {
             SetReady(false);
             if (uiCombo != null) uiCombo.FillAmount = 0f;
-            RunRoutine((_recharge ??= new RechargeRun(this)).Begin());
+            RunRoutine(_recharge ??= new RechargeRun(this));
         }
     }
 
@@ -46,38 +45,29 @@ public sealed partial class UICharCardSmall
     /// The recharge after a combo, a step at the end of each frame until the library's recharge time has passed.
     /// One per card, reused: a combo fires only from a ready card, so one recharge runs at a time.
     /// </summary>
-    sealed class RechargeRun(UICharCardSmall card) : IEnumerator
+    sealed class RechargeRun(UICharCardSmall card) : RoutineBody
     {
         float _time;
-        bool _started, _done;
 
-        public RechargeRun Begin()
+        protected override object? Step()
         {
-            _time = 0f;
-            _started = _done = false;
-            return this;
-        }
-
-        public object? Current => _done ? null : WaitForEndOfFrame.Instance;
-
-        public bool MoveNext()
-        {
-            if (_done) return false;
-            if (!_started) { _started = true; return true; }
+            if (Phase == 0)
+            {
+                _time = 0f;
+                Phase = 1;
+                return WaitForEndOfFrame.Instance;
+            }
             float total = LibraryGeneric.Instance?.comboRecupTime ?? 10f;
             if (_time >= total)
             {
                 if (card.uiCombo != null) card.uiCombo.FillAmount = 1f;
                 card.SetReady(true);
-                _done = true;
-                return false;
+                return End;
             }
             _time += card.Time.DeltaTime;
             if (card.uiCombo != null) card.uiCombo.FillAmount = total > 0f ? _time / total : 1f;
-            return true;
+            return WaitForEndOfFrame.Instance;
         }
-
-        public void Reset() => Begin();
     }
 
     void SetReady(bool ready)

@@ -80,7 +80,7 @@ public sealed partial class UICharCardSmall : Component
         if (uiLife != null) uiLife.FillAmount = member.health?.LifePercent ?? 0f;
         if (willUseCombo && member.characterSetup != null && ComboManager.Instance is { } combos)
             _keyCombo = combos.AddComboObject(member.characterSetup, cameraSetup?.Texture);
-            _recharge ??= new RechargeRun(this); // made with the card, not at its first combo
+        _recharge ??= new RechargeRun(this); // made with the card, not at its first combo
     }
 
     void Detach()

@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 using Engine.Audio;
 using Engine.Routines;
@@ -19,7 +18,7 @@ public sealed partial class ComboManager
         if (player.GameObject.ActiveSelf) player.SetTrigger(triggerIntro);
         else player.GameObject.SetActive(true);
         if (LibrarySettings.Instance != null) LibrarySettings.Vibrate(VibrationType.MEDIUM);
-        RunRoutine(TakeStrike().Begin(attacker, player, WaitFor(player)));
+        RunRoutine(TakeStrike().Set(attacker, player, WaitFor(player)));
         OnComboFired?.Invoke(attacker);
         PlayVoice(attacker);
         return true;
@@ -56,7 +55,7 @@ public sealed partial class ComboManager
     ComboStrike TakeStrike()
     {
         foreach (var strike in _strikes)
-            if (!strike.Busy) return strike;
+            if (!strike.IsRunning) return strike;
         var added = new ComboStrike();
         _strikes.Add(added);
         return added;
@@ -69,45 +68,30 @@ public sealed partial class ComboManager
         return wait;
     }
 
-    protected override void OnDisable()
-    {
-        // The switch-off stopped every strike: their bodies are free again.
-        foreach (var strike in _strikes) strike.Reset();
-    }
-
     /// <summary>One firing: the overlay's length, then the blow.</summary>
-    sealed class ComboStrike : IEnumerator
+    sealed class ComboStrike : RoutineBody
     {
         CharacterBase? _attacker;
         ComboAnimation? _player;
         WaitForSeconds? _wait;
-        int _state; // 0 ready, 1 waiting, 2 free
 
-        public bool Busy => _player != null;
-
-        public ComboStrike Begin(CharacterBase attacker, ComboAnimation player, WaitForSeconds wait)
+        public ComboStrike Set(CharacterBase attacker, ComboAnimation player, WaitForSeconds wait)
         {
-            (_attacker, _player, _wait, _state) = (attacker, player, wait, 0);
+            (_attacker, _player, _wait) = (attacker, player, wait);
             return this;
         }
 
-        public object? Current => _state == 1 ? _wait : null;
-
-        public bool MoveNext()
+        protected override object? Step()
         {
-            if (_state == 0) { _state = 1; return true; }
-            if (_state != 1) return false;
+            if (Phase == 0)
+            {
+                Phase = 1;
+                return _wait;
+            }
             var (attacker, player) = (_attacker!, _player!);
-            Reset();
+            (_attacker, _player) = (null, null);
             Strike(attacker, player);
-            return false;
-        }
-
-        public void Reset()
-        {
-            _state = 2;
-            _attacker = null;
-            _player = null;
+            return End;
         }
     }
 
