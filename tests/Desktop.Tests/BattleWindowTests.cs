@@ -1,10 +1,4 @@
-using static Wraithwatch.Tests.RepositoryFolders;
-using System.Numerics;
 using Engine;
-using Engine.Assets;
-using Engine.Assets.PixelArt;
-using Engine.Navigation;
-using Engine.Rendering;
 using Oriel.Library;
 using Wraithwatch.App;
 using Wraithwatch.Battle;
@@ -44,59 +38,28 @@ public class BattleWindowTests
 
     static World Field(bool loading)
     {
-        var world = new World(5);
-        var content = ContentRoot();
-        var art = PixelArtLibrary.Load(Path.Combine(content, "art"));
-        world.Assets = new AssetDatabase(content);
         var table = new CharacterStatsSetup { Name = "T", characterLevelSetup = [new CharacterLevelSteup { level = 1, power = 6, health = 120, attackTime = 1 }] };
-        CharacterSetup Setup(string name, bool enemy, Elements element, string body, Color skin) => new()
-        {
-            Name = name, isEnemy = enemy, element = element, characterStats = table, currentLevel = 1, skinColor = skin,
-            enemyPrefabs = [new EnemyPrefabSetup { difficult = Difficult.NORMAL, prefebReference = new NamedRef<Template>(body) }],
-        };
         var team = new List<CharacterSetup>
         {
-            Setup("Ana", false, Elements.FIRE, "Body_Ana", Color.FromHex("#f3c7a4")),
-            Setup("Bo", false, Elements.EARTH, "Body_Bo", Color.FromHex("#8a5a3c")),
-            Setup("Cy", false, Elements.WATER, "Body_Cy", Color.FromHex("#e0a985")),
+            BattleTestKit.Setup("Ana", Elements.FIRE, table, skin: Color.FromHex("#f3c7a4")),
+            BattleTestKit.Setup("Bo", Elements.EARTH, table, skin: Color.FromHex("#8a5a3c")),
+            BattleTestKit.Setup("Cy", Elements.WATER, table, skin: Color.FromHex("#e0a985")),
         };
         var monsters = new List<CharacterSetup>
         {
-            Setup("Earth", true, Elements.EARTH, "Body_Earth", Color.White), Setup("Water", true, Elements.WATER, "Body_Water", Color.White),
-            Setup("Fire", true, Elements.FIRE, "Body_Fire", Color.White), Setup("Air", true, Elements.AIR, "Body_Air", Color.White),
+            BattleTestKit.Setup("Earth", Elements.EARTH, table, enemy: true, skin: Color.White),
+            BattleTestKit.Setup("Water", Elements.WATER, table, enemy: true, skin: Color.White),
+            BattleTestKit.Setup("Fire", Elements.FIRE, table, enemy: true, skin: Color.White),
+            BattleTestKit.Setup("Air", Elements.AIR, table, enemy: true, skin: Color.White),
         };
-        BattleBodies.Register(world.Assets.Templates, team.Concat(monsters), art);
+        var world = BattleTestKit.World(5, team.Concat(monsters));
         world.Scenes.Register("Field", _ =>
         {
-            var camera = new GameObject("Camera").AddComponent<Camera>();
-            camera.OrthographicSize = 4.5f;
-            camera.ClearColor = Color.FromHex("#241d3a");
-            camera.Transform.Position = new Vector3(9, 0, -10);
+            BattleTestKit.FieldCamera(4.5f, 9);
             new GameObject("Library").AddComponent<LibraryGeneric>();
-            new GameObject("LevelManager").AddComponent<LevelManager>();
-            new GameObject("GameManager").AddComponent<GameManager>().characterSetups.AddRange(team);
-            var teamGroup = new GameObject("Team") { Tag = LevelManager.PlayerGroupTag };
-            var group = teamGroup.AddComponent<CharacterGroupBase>();
-            group.agent = teamGroup.AddComponent<NavAgent>();
-            group.startHided = false;
-            group.randomizeLevels = false;
-            group.prefabCharacterBase = BattleTemplates.Combatant(false);
-            group.attackPositionPattern = BattleTemplates.AttackPattern();
-            for (int i = 0; i < 4; i++)
-            {
-                var p = new GameObject("Spawn" + i, teamGroup.Transform);
-                p.Transform.LocalPosition = new Vector3(-1.4f * (i / 2), i % 2 == 0 ? 1f : -1.5f, 0);
-                group.spawnPoints.Add(p.Transform);
-            }
-            var enemies = new GameObject("Enemies").AddComponent<CharacterGroupEnemy>();
-            enemies.Transform.Position = new Vector3(14, 0, 0);
-            enemies.prefabCharacterBase = BattleTemplates.Combatant(true);
-            for (int i = 0; i < 4; i++) enemies.spawnPoints.Add(new GameObject("Spawn" + i, enemies.Transform).Transform);
-            var data = new BattleData { Name = "View", caseIdIdentifier = "View" };
-            data.battleWave.groupAmountToSpawn = 1;
-            data.battleWave.possibleEnemies = monsters;
-            data.battleWave.groupSpawn = new GroupSpawn { minMaxEnemies = new Vector2(4, 4), minMaxLevel = new Vector2(1, 1) };
-            new GameObject("Kickoff").AddComponent<Kickoff>().data = data;
+            BattleTestKit.Managers(team);
+            BattleTestKit.Groups(enemiesX: 14);
+            new GameObject("Kickoff").AddComponent<Kickoff>().data = BattleTestKit.Wave(monsters, 4);
         });
         world.Scenes.LoadScene("Field");
         if (loading) LoadingScreen.Create(world).Show(null);

@@ -1,4 +1,6 @@
+using System.Text.RegularExpressions;
 using Wraithwatch.Desktop.CommandLine;
+using Wraithwatch.Tests;
 
 namespace Wraithwatch.Desktop.Tests;
 
@@ -51,6 +53,17 @@ public class CommandLineTests
         Assert.Equal(0, parse.ExitCode);
         foreach (var option in new[] { "--data-dir", "--lang", "--windowed", "--seed", "--headless", "--frames", "--screenshot", "--screenshot-frame", "--bench" })
             Assert.Contains(option, output);
+    }
+
+    [Fact]
+    public void The_readme_command_line_table_names_every_option()
+    {
+        var readme = File.ReadAllLines(Path.Combine(RepositoryFolders.Root(), "README.md"));
+        var table = string.Join("\n", readme.SkipWhile(l => l != "## Command line").Skip(1).TakeWhile(l => !l.StartsWith('#')).Where(l => l.StartsWith('|')));
+        Assert.NotEmpty(table);
+        // Written as code, and whole: `--screenshot` is not found inside `--screenshot-every`.
+        var missing = new LaunchCommand().Options.Select(o => o.Name).Where(name => !Regex.IsMatch(table, $"`{Regex.Escape(name)}[ `]")).ToList();
+        Assert.Empty(missing);
     }
 
     [Fact]

@@ -1,24 +1,18 @@
 using Engine.Assets.PixelArt;
 using Oriel.Cloth;
 using Wraithwatch.Desktop.Art;
+using Wraithwatch.Tests;
 
 namespace Wraithwatch.Desktop.Tests;
 
 /// <summary>The shipped art's review sheet, composed once for the class.</summary>
 public sealed class DressedSheetFixture
 {
-    public static readonly string ContentRoot = FindContent();
+    public static readonly string ContentRoot = RepositoryFolders.ContentRoot();
     public readonly PixelArtLibrary Art = PixelArtLibrary.Load(Path.Combine(ContentRoot, "art"));
     public readonly List<SheetSection> Sections;
 
     public DressedSheetFixture() => Sections = DressedSheet.Sections(ContentRoot, Art);
-
-    static string FindContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Wraithwatch.slnx"))) return Path.Combine(dir.FullName, "content");
-        throw new DirectoryNotFoundException("the repository root is not above the test folder");
-    }
 }
 
 /// <summary>--contact-sheet on the shipped content: dressed employees, monsters, bosses, icons and scenes.</summary>

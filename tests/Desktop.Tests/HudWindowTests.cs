@@ -1,12 +1,8 @@
 using System.Numerics;
 using Engine;
-using Engine.Assets;
-using Engine.Assets.PixelArt;
-using Engine.Navigation;
 using Engine.Rendering;
 using Oriel.Library;
 using Wraithwatch.Battle;
-using Wraithwatch.Battle.Bodies;
 using Wraithwatch.Data;
 using static Oriel.Library.LibraryGeneric;
 
@@ -16,24 +12,9 @@ namespace Wraithwatch.Desktop.Tests;
 [Collection("Window")]
 public class HudWindowTests
 {
-
     readonly WindowSession _window;
 
     public HudWindowTests(WindowSession window) => _window = window;
-
-    static string ContentRoot()
-    {
-        var chosen = Environment.GetEnvironmentVariable("WW_CONTENT_ROOT");
-        if (!string.IsNullOrEmpty(chosen)) return chosen;
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Wraithwatch.slnx"))) return Path.Combine(dir.FullName, "content");
-        throw new DirectoryNotFoundException("the repository root (Wraithwatch.slnx) is not above the test folder");
-    }
-
-    sealed class ArtLookup(PixelArtLibrary art) : INamedLookup<Sprite>
-    {
-        public Sprite? Find(string name) => art.TryGetSprite(name, out var s) ? s : null;
-    }
 
     sealed class Kickoff : Component
     {
@@ -50,67 +31,27 @@ public class HudWindowTests
 
     static World Field()
     {
-        var world = new World(9);
-        var content = ContentRoot();
-        var art = PixelArtLibrary.Load(Path.Combine(content, "art"));
-        world.Assets = new AssetDatabase(content);
-        world.SetService<INamedLookup<Sprite>>(new ArtLookup(art));
-        world.SetService(art);
         var table = new CharacterStatsSetup { Name = "T", characterLevelSetup = [new CharacterLevelSteup { level = 7, power = 8, defense = 1, health = 160, attackTime = 1 }] };
         var monsterTable = new CharacterStatsSetup { Name = "M", isEnemy = true, characterLevelSetup = [new CharacterLevelSteup { level = 1, power = 6, defense = 4, health = 90, attackTime = 1.4f }] };
-        CharacterSetup Setup(string name, bool enemy, Elements element, string body, TierType tier) => new()
-        {
-            Name = name, isEnemy = enemy, element = element, tier = tier, characterStats = enemy ? monsterTable : table, currentLevel = 1,
-            skinColor = Color.FromHex("#e0a985"),
-            enemyPrefabs = [new EnemyPrefabSetup { difficult = Difficult.NORMAL, prefebReference = new NamedRef<Template>(body) }],
-        };
         var team = new List<CharacterSetup>
         {
-            Setup("Ana", false, Elements.FIRE, "Body_Ana", TierType.COMUM), Setup("Bo", false, Elements.EARTH, "Body_Bo", TierType.RARE),
-            Setup("Cy", false, Elements.WATER, "Body_Cy", TierType.LEGENDARY), Setup("Di", false, Elements.AIR, "Body_Di", TierType.COMUM),
+            BattleTestKit.Setup("Ana", Elements.FIRE, table, tier: TierType.COMUM), BattleTestKit.Setup("Bo", Elements.EARTH, table, tier: TierType.RARE),
+            BattleTestKit.Setup("Cy", Elements.WATER, table, tier: TierType.LEGENDARY), BattleTestKit.Setup("Di", Elements.AIR, table, tier: TierType.COMUM),
         };
-        var monsters = new List<CharacterSetup> { Setup("Earth", true, Elements.EARTH, "Body_Earth", TierType.COMUM), Setup("Fire", true, Elements.FIRE, "Body_Fire", TierType.COMUM) };
-        BattleBodies.Register(world.Assets.Templates, team.Concat(monsters), art);
+        var monsters = new List<CharacterSetup> { BattleTestKit.Setup("Earth", Elements.EARTH, monsterTable, enemy: true), BattleTestKit.Setup("Fire", Elements.FIRE, monsterTable, enemy: true) };
+        var world = BattleTestKit.World(9, team.Concat(monsters));
         world.Scenes.Register("Field", _ =>
         {
-            var camera = new GameObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-            camera.OrthographicSize = 6f;
-            camera.ClearColor = Color.FromHex("#241d3a");
-            camera.Transform.Position = new Vector3(8, 0, -10);
+            BattleTestKit.FieldCamera(6f, 8, main: true);
             new GameObject("Ground").AddComponent<Engine.Physics.BoxCollider2D>().Size = new Vector2(400, 400);
-            var library = new GameObject("Library").AddComponent<LibraryGeneric>();
-            foreach (var e in new[] { Elements.EARTH, Elements.WATER, Elements.FIRE, Elements.AIR })
-                library.elementImageSetups.Add(new ElementImageSetup { element = e, sprite = new NamedRef<Sprite>("icons/element_" + e.ToString().ToLowerInvariant()) });
-            library.tierSetups.Add(new TierSetup(TierType.RARE, "") { spriteBgCard = new NamedRef<Sprite>("icons/tier_rare") });
-            library.tierSetups.Add(new TierSetup(TierType.LEGENDARY, "") { spriteBgCard = new NamedRef<Sprite>("icons/tier_legendary") });
+            BattleTestKit.AddIcons(new GameObject("Library").AddComponent<LibraryGeneric>(), TierType.RARE, TierType.LEGENDARY);
             var places = new GameObject("Neighborhoods").AddComponent<LibraryNeighborhood>();
             places.neighborhoodSetups.Add(new NeighborhoodSetup { neighborhoodType = LibraryNeighborhood.NeighborhoodType.SP_LIBERDADE, spPreLevel = new NamedRef<Sprite>("scene_sp_liberdade/vignette") });
-            new GameObject("LevelManager").AddComponent<LevelManager>();
-            new GameObject("GameManager").AddComponent<GameManager>().characterSetups.AddRange(team);
+            BattleTestKit.Managers(team);
             new GameObject("Taps").AddComponent<TapManager>();
             BattleHud.Build(World.Current!);
-            var teamGroup = new GameObject("Team") { Tag = LevelManager.PlayerGroupTag };
-            var group = teamGroup.AddComponent<CharacterGroupBase>();
-            group.agent = teamGroup.AddComponent<NavAgent>();
-            group.startHided = false;
-            group.randomizeLevels = false;
-            group.prefabCharacterBase = BattleTemplates.Combatant(false);
-            group.attackPositionPattern = BattleTemplates.AttackPattern();
-            for (int i = 0; i < 4; i++)
-            {
-                var p = new GameObject("Spawn" + i, teamGroup.Transform);
-                p.Transform.LocalPosition = new Vector3(-1.4f * (i / 2), i % 2 == 0 ? 1f : -1.5f, 0);
-                group.spawnPoints.Add(p.Transform);
-            }
-            var enemies = new GameObject("Enemies").AddComponent<CharacterGroupEnemy>();
-            enemies.Transform.Position = new Vector3(10, 0, 0);
-            enemies.prefabCharacterBase = BattleTemplates.Combatant(true);
-            for (int i = 0; i < 4; i++) enemies.spawnPoints.Add(new GameObject("Spawn" + i, enemies.Transform).Transform);
-            var data = new BattleData { Name = "View", caseIdIdentifier = "View", caseNumber = "1-03" };
-            data.battleWave.groupAmountToSpawn = 1;
-            data.battleWave.possibleEnemies = monsters;
-            data.battleWave.groupSpawn = new GroupSpawn { minMaxEnemies = new Vector2(3, 3), minMaxLevel = new Vector2(1, 1) };
-            new GameObject("Kickoff").AddComponent<Kickoff>().data = data;
+            BattleTestKit.Groups(enemiesX: 10);
+            new GameObject("Kickoff").AddComponent<Kickoff>().data = BattleTestKit.Wave(monsters, 3, caseNumber: "1-03");
         });
         world.Scenes.LoadScene("Field");
         return world;

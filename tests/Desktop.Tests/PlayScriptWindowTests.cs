@@ -2,6 +2,7 @@ using Engine;
 using Wraithwatch.Desktop.CommandLine;
 using Wraithwatch.Drive;
 using Engine.Save;
+using Wraithwatch.Tests;
 
 namespace Wraithwatch.Desktop.Tests;
 
@@ -24,7 +25,7 @@ public class PlayScriptWindowTests
             Assert.True(parse.Ok, parse.ToString());
             var (frames, failure) = _window.Run(host =>
             {
-                world = GameLauncher.CreateWorld(new LaunchOptions { Language = "en" }, new DataPaths(data), RepoContent());
+                world = GameLauncher.CreateWorld(new LaunchOptions { Language = "en" }, new DataPaths(data), RepositoryFolders.ContentRoot());
                 var runner = PlayScriptRunner.Install(world, parse.Script!, host.RequestScreenshot);
                 // The host puts in its own input when it starts; the script takes it back and quits by the button.
                 int ran = host.Run(world, new Engine.Raylib.RunLimits { MaxFrames = 2000 });
@@ -42,12 +43,5 @@ public class PlayScriptWindowTests
             world?.GetService<BackgroundWriter>()?.Flush();
             Directory.Delete(data, true);
         }
-    }
-
-    static string RepoContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Wraithwatch.slnx"))) return Path.Combine(dir.FullName, "content");
-        throw new DirectoryNotFoundException("no repository above the tests");
     }
 }

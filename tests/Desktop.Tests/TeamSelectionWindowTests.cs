@@ -1,17 +1,14 @@
 using System.Numerics;
 using Engine;
-using Engine.Assets;
-using Engine.Assets.PixelArt;
-using Engine.Rendering;
 using Engine.Services;
 using Engine.UI;
 using Oriel.Library;
 using Wraithwatch.Battle;
-using Wraithwatch.Battle.Bodies;
 using Wraithwatch.Campaign;
 using Wraithwatch.Campaign.UI;
 using Wraithwatch.Data;
 using Wraithwatch.Roster;
+using Wraithwatch.Tests;
 using static Oriel.Library.LibraryGeneric;
 
 namespace Wraithwatch.Desktop.Tests;
@@ -24,40 +21,21 @@ public class TeamSelectionWindowTests
 
     public TeamSelectionWindowTests(WindowSession window) => _window = window;
 
-    static string ContentRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Wraithwatch.slnx"))) return Path.Combine(dir.FullName, "content");
-        throw new DirectoryNotFoundException("the repository root (Wraithwatch.slnx) is not above the test folder");
-    }
-
-    sealed class ArtLookup(PixelArtLibrary art) : INamedLookup<Sprite>
-    {
-        public Sprite? Find(string name) => art.TryGetSprite(name, out var s) ? s : null;
-    }
-
     static (World world, UICharacterSelection screen) Screen(string language)
     {
-        var world = new World(5);
-        var content = ContentRoot();
-        var art = PixelArtLibrary.Load(Path.Combine(content, "art"));
-        world.Assets = new AssetDatabase(content);
-        world.SetService<INamedLookup<Sprite>>(new ArtLookup(art));
-        world.SetService(art);
-        world.SetService<ILocalization>(new TermLocalization(TermTables.LoadFolder(Path.Combine(content, "texts")), language));
         var table = new CharacterStatsSetup { Name = "T", characterLevelSetup = [new CharacterLevelSteup { level = 1, power = 12, defense = 1, health = 100, attackTime = 1 }] };
         var elements = new[] { Elements.FIRE, Elements.EARTH, Elements.WATER, Elements.AIR };
         var tiers = new[] { TierType.COMUM, TierType.RARE, TierType.LEGENDARY };
         var roster = new List<CharacterSetup>();
         for (int i = 0; i < 7; i++)
-            roster.Add(new CharacterSetup
-            {
-                Name = "Agent" + i, id = "id" + i, element = elements[i % 4], tier = tiers[i % 3], characterStats = table, currentLevel = 1,
-                skinColor = Color.FromHex(i % 2 == 0 ? "#e0a985" : "#8d5a3b"),
-                enemyPrefabs = [new EnemyPrefabSetup { difficult = Difficult.NORMAL, prefebReference = new NamedRef<Template>("Body_Agent" + i) }],
-            });
-        BattleBodies.Register(world.Assets.Templates, roster, art);
-        world.Assets.Templates.RegisterTemplate(new Template("CharacterUIBase", parent =>
+        {
+            var setup = BattleTestKit.Setup("Agent" + i, elements[i % 4], table, tier: tiers[i % 3], skin: Color.FromHex(i % 2 == 0 ? "#e0a985" : "#8d5a3b"));
+            setup.id = "id" + i;
+            roster.Add(setup);
+        }
+        var world = BattleTestKit.World(5, roster);
+        world.SetService<ILocalization>(new TermLocalization(TermTables.LoadFolder(Path.Combine(RepositoryFolders.ContentRoot(), "texts")), language));
+        world.Assets!.Templates.RegisterTemplate(new Template("CharacterUIBase", parent =>
         {
             var body = BattleTemplates.Combatant(enemy: false).Instantiate(parent);
             body.Name = "CharacterUIBase";
@@ -67,11 +45,7 @@ public class TeamSelectionWindowTests
         {
             var library = new GameObject("Library").AddComponent<LibraryGeneric>();
             library.templateCharacterUIBase = new NamedRef<Template>("CharacterUIBase");
-            foreach (var e in elements)
-                library.elementImageSetups.Add(new ElementImageSetup { element = e, sprite = new NamedRef<Sprite>("icons/element_" + e.ToString().ToLowerInvariant()) });
-            library.tierSetups.Add(new TierSetup(TierType.COMUM, "") { spriteBgCard = new NamedRef<Sprite>("icons/tier_comum") });
-            library.tierSetups.Add(new TierSetup(TierType.RARE, "") { spriteBgCard = new NamedRef<Sprite>("icons/tier_rare") });
-            library.tierSetups.Add(new TierSetup(TierType.LEGENDARY, "") { spriteBgCard = new NamedRef<Sprite>("icons/tier_legendary") });
+            BattleTestKit.AddIcons(library, tiers);
             new GameObject("Taps").AddComponent<TapManager>();
             var canvas = Canvas.Create(World.Current!, "Main");
             return TeamSelectionScreen.Build(World.Current!, canvas.RectTransform);

@@ -1,6 +1,5 @@
-using System.Diagnostics;
-using System.Reflection;
 using Engine.Save;
+using Wraithwatch.Tests;
 
 namespace Engine.Tests;
 
@@ -19,14 +18,14 @@ public class PersistenceCrashTests
     public void A_save_killed_mid_write_always_reads_back_as_one_complete_earlier_value()
     {
         using var temp = new TempFolder();
-        var child = ChildPath();
+        var child = CrashChild.Find(typeof(PersistenceCrashTests).Assembly, "SaveCrashChild");
         var random = new Random(20260101);
         long last = 0;
         int runsThatWrote = 0;
 
         for (int kill = 0; kill < Kills; kill++)
         {
-            using var process = Start(child, temp.Path);
+            using var process = child.Start(temp.Path);
             var ready = process.StandardOutput.ReadLine();
             Assert.Equal($"ready {last}", ready);
             Thread.Sleep(random.Next(0, 60));
@@ -51,35 +50,5 @@ public class PersistenceCrashTests
         }
 
         Assert.True(runsThatWrote >= Kills / 4, $"only {runsThatWrote} of {Kills} runs wrote before they were killed");
-    }
-
-    static Process Start(string child, string folder)
-    {
-        var info = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add(child);
-        info.ArgumentList.Add(folder);
-        return Process.Start(info) ?? throw new InvalidOperationException("the crash child did not start");
-    }
-
-    static string ChildPath()
-    {
-        var path = typeof(PersistenceCrashTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
-            .First(a => a.Key == "SaveCrashChild").Value!;
-        Assert.True(File.Exists(path), $"the crash child is not built at {path}");
-        return Path.GetFullPath(path);
-    }
-
-    // The SDK tells child processes which host runs it; outside the SDK, the one on the path.
-    static string DotnetHost()
-    {
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host)) return host;
-        var self = Environment.ProcessPath;
-        if (self != null && Path.GetFileNameWithoutExtension(self) == "dotnet") return self;
-        return "dotnet";
     }
 }

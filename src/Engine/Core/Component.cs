@@ -28,7 +28,6 @@ public abstract class Component : EngineObject
     internal bool HasAwoken { get; set; }
     internal bool HasStarted { get; set; }
     internal bool IsEnabledCalled { get; set; }
-    internal int UpdateSlot { get; set; } = -1;
 
     public bool Enabled
     {

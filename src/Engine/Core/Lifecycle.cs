@@ -32,8 +32,6 @@ internal sealed class Lifecycle
 
     const int CopiesAhead = 8;
 
-    public int UpdateCount => _updates.Count;
-
     // Deferred wake: objects built by a scene builder or template are configured before they wake.
 
     public void BeginDeferredWake() => _deferDepth++;

@@ -41,9 +41,6 @@ public sealed class TargetGroupFramer : Component
 
     protected internal override void OnEnable() => _framed = false;
 
-    /// <summary>Frames the group at once, without easing.</summary>
-    public void Snap() => Frame(1f);
-
     protected internal override void LateUpdate()
     {
         float dt = UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime;

@@ -75,8 +75,6 @@ public sealed partial class RectTransform : Component
         return new Vector2(_scale.X == 0 ? 0 : (screen.X - _offset.X) / _scale.X, _scale.Y == 0 ? 0 : (screen.Y - _offset.Y) / _scale.Y);
     }
 
-    public bool ContainsScreenPoint(Vector2 screen) => ScreenRect.Contains(screen);
-
     /// <summary>The parent's rectangle component, or null for a canvas root or an element without an interface parent.</summary>
     public RectTransform? ParentRect
     {

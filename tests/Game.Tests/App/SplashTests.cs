@@ -8,6 +8,7 @@ using Wraithwatch.App;
 using Wraithwatch.Data;
 using Wraithwatch.Game.Tests.Core;
 using Wraithwatch.Roster;
+using Wraithwatch.Tests;
 
 namespace Wraithwatch.Game.Tests.App;
 
@@ -15,7 +16,7 @@ namespace Wraithwatch.Game.Tests.App;
 public sealed class SplashTests : IDisposable
 {
     readonly string _data = Path.Combine(Path.GetTempPath(), "ww-splash-" + Guid.NewGuid().ToString("N"));
-    static readonly string s_content = Path.Combine(FindRepo(), "content");
+    static readonly string s_content = RepositoryFolders.ContentRoot();
     // Each with its own writer: a write still on its way would bring the folder back.
     readonly List<World> _worlds = new();
 
@@ -221,12 +222,5 @@ public sealed class SplashTests : IDisposable
         public int Inits;
         public bool IsLive => true;
         public void Init() => Inits++;
-    }
-
-    static string FindRepo()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Wraithwatch.slnx"))) return dir.FullName;
-        throw new DirectoryNotFoundException("the repository root (Wraithwatch.slnx) is not above the test folder");
     }
 }

@@ -1,4 +1,5 @@
 using Wraithwatch.Data;
+using Wraithwatch.Tests;
 
 namespace Wraithwatch.Game.Tests.Data;
 
@@ -22,20 +23,9 @@ public class ShippedContentCheckTests
     [Trait("Content", "Shipped")]
     public void The_shipped_content_passes_the_whole_check()
     {
-        var result = ContentCheck.Run(ShippedContent.Root());
+        var result = ContentCheck.Run(RepositoryFolders.ContentRoot());
         Assert.True(result.IsOk, $"{result.Problems.Count} problems:\n{string.Join("\n", result.Problems)}");
         Assert.True(result.AssetCount > 100, $"only {result.AssetCount} assets read");
-    }
-}
-
-/// <summary>The repository's content/ folder.</summary>
-static class ShippedContent
-{
-    public static string Root()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Wraithwatch.slnx"))) return Path.Combine(dir.FullName, "content");
-        throw new DirectoryNotFoundException("the repository root (Wraithwatch.slnx) is not above the test folder");
     }
 }
 

@@ -1,8 +1,7 @@
-using System.Diagnostics;
-using System.Reflection;
 using Wraithwatch.Data;
 using Wraithwatch.Game.Tests.Core;
 using Wraithwatch.Game.Tests.Roster;
+using Wraithwatch.Tests;
 using static Oriel.Library.LibraryGeneric;
 
 namespace Wraithwatch.Game.Tests.Save;
@@ -30,13 +29,13 @@ public sealed class RobustnessCrashTests : IDisposable
     [Fact]
     public void A_game_killed_while_saving_always_reads_back_as_states_that_were_saved()
     {
-        var child = ChildPath();
+        var child = CrashChild.Find(typeof(RobustnessCrashTests).Assembly, "GameSaveCrashChild");
         var random = new Random(20261223);
         int lastWallet = 0, lastRoster = 0, runsThatWrote = 0;
 
         for (int kill = 0; kill < Kills; kill++)
         {
-            using (var process = Start(child, _folder.Root))
+            using (var process = child.Start(_folder.Root))
             {
                 Assert.Equal($"ready {lastWallet}", process.StandardOutput.ReadLine());
                 Thread.Sleep(random.Next(0, 60));
@@ -103,31 +102,5 @@ public sealed class RobustnessCrashTests : IDisposable
             text.Append($"{kinds[k % 3]}(Clone)|{n}|{n % 7}|COMUM|{n}-{k}[{(k == 0 ? $"Hat_Red{tier}," : "")}] ");
         for (int k = 0; k < n % 5 + 1; k++) text.Append($"{pieces[k % 2]}:{tier}:{(k == 0 ? $"{n}-0" : "")} ");
         return text.ToString();
-    }
-
-    static Process Start(string child, string folder)
-    {
-        var info = new ProcessStartInfo(DotnetHost()) { RedirectStandardOutput = true, UseShellExecute = false };
-        info.ArgumentList.Add(child);
-        info.ArgumentList.Add(folder);
-        return Process.Start(info) ?? throw new InvalidOperationException("the crash child did not start");
-    }
-
-    static string ChildPath()
-    {
-        var path = typeof(RobustnessCrashTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
-            .First(a => a.Key == "GameSaveCrashChild").Value!;
-        Assert.True(File.Exists(path), $"the crash child is not built at {path}");
-        return Path.GetFullPath(path);
-    }
-
-    // The SDK tells child processes which host runs it; outside the SDK, the one on the path.
-    static string DotnetHost()
-    {
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host)) return host;
-        var self = Environment.ProcessPath;
-        if (self != null && Path.GetFileNameWithoutExtension(self) == "dotnet") return self;
-        return "dotnet";
     }
 }

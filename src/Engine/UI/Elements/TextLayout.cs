@@ -148,6 +148,4 @@ internal sealed class TextLayout
         _lines.Add(line);
         _widths.Add(width);
     }
-
-    public void Invalidate() => _text = null;
 }

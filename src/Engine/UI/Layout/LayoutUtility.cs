@@ -17,7 +17,4 @@ public static class LayoutUtility
         }
         return new LayoutSize(min, MathF.Max(min, pref), flex);
     }
-
-    public static float GetPreferredSize(RectTransform rt, int axis) => Resolve(rt, axis).Preferred;
-    public static float GetMinSize(RectTransform rt, int axis) => Resolve(rt, axis).Min;
 }

@@ -8,6 +8,7 @@ using Wraithwatch.Battle;
 using Wraithwatch.Data;
 using Wraithwatch.Presentation.Art;
 using Wraithwatch.Game.Tests.Save;
+using Wraithwatch.Tests;
 using static Oriel.Library.LibraryGeneric;
 
 namespace Wraithwatch.Game.Tests.Battle.Rewards;
@@ -15,16 +16,9 @@ namespace Wraithwatch.Game.Tests.Battle.Rewards;
 /// <summary>The shipped art installed on a world; the art is loaded once for all reward tests.</summary>
 public static class ShippedArt
 {
-    static readonly Lazy<PixelArtLibrary> s_library = new(() => PixelArtLibrary.Load(Path.Combine(RepoContent(), "art")));
+    static readonly Lazy<PixelArtLibrary> s_library = new(() => PixelArtLibrary.Load(Path.Combine(RepositoryFolders.ContentRoot(), "art")));
 
     public static void Install(World world) => GameArt.Install(world, new GameArt(s_library.Value));
-
-    public static string RepoContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Wraithwatch.slnx"))) return Path.Combine(dir.FullName, "content");
-        throw new DirectoryNotFoundException("the repository root (Wraithwatch.slnx) is not above the test folder");
-    }
 }
 
 /// <summary>
