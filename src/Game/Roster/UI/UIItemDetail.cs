@@ -73,7 +73,7 @@ public sealed partial class UIItemDetail : Singleton<UIItemDetail>, IOutfitScree
         if (uiButtonEquip != null) uiButtonEquip.Interactable = false;
     }
 
-    protected override void Start() => clothSetups = WalletCloths.Instance?.ClothSetups ?? clothSetups;
+    protected override void Start() => clothSetups = WalletCloths.Owned ?? clothSetups;
 
     protected override void OnDestroy()
     {
@@ -111,7 +111,7 @@ public sealed partial class UIItemDetail : Singleton<UIItemDetail>, IOutfitScree
             Log.Error($"outfit screen: {enumIndex} is no outfit slot");
             return;
         }
-        clothSetups = WalletCloths.Instance?.ClothSetups ?? clothSetups;
+        clothSetups = WalletCloths.Owned ?? clothSetups;
         ClearGrid();
         _currClothType = (ClothType)enumIndex;
         AddItensByType(_currClothType);
