@@ -28,6 +28,7 @@ public sealed partial class CharacterAbilitiesCloth
                 if (!IsAlive || frame >= BodyWaitFrames) yield break;
                 yield return null;
             }
+            RestoreUncovered(pieces);
             foreach (var piece in pieces)
             {
                 if (piece == null) continue;
@@ -80,5 +81,30 @@ public sealed partial class CharacterAbilitiesCloth
         spriteLibrary = null;
         CopyLibrary();
         return spriteLibraryAsset != null && spriteLibrary != null;
+    }
+
+    // A category that none of the pieces draws goes back to the body's own entry. The default outfit has no hat,
+    // so without this a hat taken off would stay on the head.
+    void RestoreUncovered(List<ClothSetup> pieces)
+    {
+        if (_baseTable == null || spriteLibraryAsset == null) return;
+        foreach (var category in _baseTable.CategoryNames)
+        {
+            if (Draws(pieces, category)) continue;
+            var own = _baseTable.GetSprite(category, BodyFrame.OutfitLabel);
+            if (own != null && spriteLibraryAsset.GetSprite(category, BodyFrame.OutfitLabel) != own)
+                spriteLibraryAsset.AddOrReplaceEntry(own, category, BodyFrame.OutfitLabel);
+        }
+    }
+
+    static bool Draws(List<ClothSetup> pieces, string category)
+    {
+        foreach (var piece in pieces)
+        {
+            if (piece == null) continue;
+            foreach (var entry in piece.clothAssetLibraryHelper)
+                if (entry.category == category) return true;
+        }
+        return false;
     }
 }

@@ -15,6 +15,8 @@ public sealed partial class CharacterAbilitiesCloth : BodyAbility
     public SpriteLibrary? spriteLibrary;
     public SpriteLibraryAsset? spriteLibraryAsset;
     public GameObject? skirt;
+    // The table the body came with: what a category goes back to once no piece draws it.
+    SpriteLibraryAsset? _baseTable;
     readonly ClothStats _currentClothStats = new();
     CharacterSetup? _listening;
     // One delegate for adding and removing: a method group would make a new one at each removal.
@@ -36,6 +38,7 @@ public sealed partial class CharacterAbilitiesCloth : BodyAbility
         spriteLibrary ??= GetComponentInChildren<SpriteLibrary>(includeInactive: true);
         if (spriteLibrary?.Asset == null) return;
         if (spriteLibraryAsset != null && spriteLibrary.Asset == spriteLibraryAsset) return;
+        _baseTable = spriteLibrary.Asset;
         spriteLibraryAsset = (SpriteLibraryAsset)spriteLibrary.Asset.Clone();
         spriteLibrary.Asset = spriteLibraryAsset;
     }

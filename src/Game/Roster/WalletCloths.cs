@@ -11,4 +11,8 @@ public sealed class WalletCloths : WalletBase<WalletCloths>
 
     public List<ClothSetup> ClothSetups =>
         SaveManager.Instance?.GetByType<SaveStepCloths>()?.loadedCloths ?? _own;
+
+    /// <summary>The owned pieces through the wallet, or straight from the outfit step in a scene that has no wallet; null with neither.</summary>
+    public static List<ClothSetup>? Owned =>
+        Instance?.ClothSetups ?? SaveManager.Instance?.GetByType<SaveStepCloths>()?.loadedCloths;
 }
