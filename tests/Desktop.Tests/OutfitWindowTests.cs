@@ -43,9 +43,7 @@ public class OutfitWindowTests
                     var world = GameLauncher.CreateWorld(options, new DataPaths(data), GameLauncher.FindContent(options), loadTitle: false);
                     world.Scenes.LoadScene(MainInterfaceScene.Name);
                     for (int i = 0; i < 10; i++) host.RunFrame(world);
-                    var canvas = world.FindObject("MainCanvas")!.GetComponent<RectTransform>()!;
-                    var screen = OutfitScreen.Build(world, canvas);
-                    host.RunFrame(world);
+                    var screen = UIItemDetail.Instance!;
 
                     var cloths = SaveManager.Instance!.GetByType<SaveStepCloths>()!;
                     ClothSetup Own(string key, TierType tier)
@@ -77,8 +75,8 @@ public class OutfitWindowTests
                     screen.UpdateClothType((int)ClothType.PANTS);
                     for (int i = 0; i < 30; i++) host.RunFrame(world);
                     taken.Add(Shoot(host, world, folder, $"outfit-empty-{language}.png"));
+                    // The quit drains the world's writer.
                     world.NotifyQuit();
-                    BackgroundWrites.Flush();
                 }
                 return taken;
             });

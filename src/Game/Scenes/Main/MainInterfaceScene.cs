@@ -9,6 +9,7 @@ using Wraithwatch.App;
 using Wraithwatch.Campaign;
 using Wraithwatch.Campaign.UI;
 using Wraithwatch.Roster;
+using Wraithwatch.Roster.UI;
 using Wraithwatch.Scenes.Battle;
 using Wraithwatch.Scenes.Splash;
 
@@ -60,6 +61,7 @@ public static class MainInterfaceScene
         TopBar.Build(world, root);
         // A modal over both bars.
         var selection = TeamSelectionScreen.Build(world, root);
+        OutfitScreen.Build(world, root);
         PopupView.Build(world, root);
 
         var order = new GameObject(world, nameof(UIOrderManager)).AddComponent<UIOrderManager>();

@@ -11,7 +11,7 @@ using static Oriel.Library.LibraryGeneric;
 namespace Wraithwatch.Game.Tests.Roster.UI;
 
 /// <summary>
-/// The real main interface with the outfit screen built onto its canvas, over the shipped content and the saves of
+/// The real main interface with its outfit screen, over the shipped content and the saves of
 /// <paramref name="dataRoot"/> (a fresh folder when none); presses go through the input path.
 /// </summary>
 public sealed class OutfitRoom : IDisposable
@@ -22,9 +22,7 @@ public sealed class OutfitRoom : IDisposable
     public OutfitRoom(string language = Wraithwatch.App.LaunchSettings.English, string? dataRoot = null)
     {
         Game = new MainInterfaceFixture(language, dataRoot: dataRoot);
-        var canvas = Game.World.FindObject("MainCanvas")!.GetComponent<RectTransform>()!;
-        Screen = OutfitScreen.Build(Game.World, canvas);
-        Game.Host.RunFrames(2);
+        Screen = UIItemDetail.Instance!;
     }
 
     public SaveStepCloths Cloths => SaveManager.Instance!.GetByType<SaveStepCloths>()!;
