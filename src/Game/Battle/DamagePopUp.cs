@@ -26,8 +26,8 @@ public sealed class DamagePopUp : PooledObject
     {
         // Numbers that land together (fast taps) would stack on one spot: each lands a little aside, drawn from the
         // presentation's own source so the battle's draws, and its seeded result, stay as they are.
-        var spread = DamageNumberSpread.For(World).random;
-        position += new Vector3(spread.Range(-spreadX, spreadX), spread.Range(-spreadY * 0.5f, spreadY), 0f);
+        var spread = DamageNumberSpread.For(World);
+        position += new Vector3(spread.Next(-spreadX, spreadX), spread.Next(-spreadY * 0.5f, spreadY), 0f);
         Transform.LocalPosition = position;
         _start = position;
         _age = 0f;
@@ -65,12 +65,24 @@ public sealed class DamagePopUp : PooledObject
     }
 }
 
-/// <summary>The damage numbers' own random source, one per world, seeded from the world's seed without drawing from it.</summary>
+/// <summary>
+/// The damage numbers' own random source, one per world, seeded from the world's seed without drawing from it. A few
+/// lines of xorshift rather than a second <see cref="GameRandom"/>: its draws are plain arithmetic inside the blow.
+/// </summary>
 public sealed class DamageNumberSpread
 {
-    public readonly GameRandom random;
+    uint _state;
 
-    DamageNumberSpread(int seed) => random = new GameRandom(seed);
+    DamageNumberSpread(int seed) => _state = (uint)seed * 2654435761u | 1u;
+
+    /// <summary>A float in [min, max).</summary>
+    public float Next(float min, float max)
+    {
+        _state ^= _state << 13;
+        _state ^= _state >> 17;
+        _state ^= _state << 5;
+        return min + (max - min) * ((_state >> 8) * (1f / 16777216f));
+    }
 
     public static DamageNumberSpread For(World world)
     {
