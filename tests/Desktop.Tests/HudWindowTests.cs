@@ -91,9 +91,9 @@ public class HudWindowTests
             });
             if (!string.IsNullOrEmpty(keep)) foreach (var (_, path) in shots) File.Copy(path, Path.Combine(keep, Path.GetFileName(path)), true);
             var fight = _window.Run(_ => ScreenPixels.Load(shots[2].path));
-            // The cards' frames along the bottom and the count's plate at the top.
+            // The cards' frames along the bottom and the count's plate in the top-left corner.
             Assert.True(fight.DistinctColours(new Rect(0, 760, 1920, 320)) > 12);
-            Assert.True(fight.Count(new Rect(810, 24, 300, 84), c => ScreenPixels.Luma(c) > 200) > 80, "no count text");
+            Assert.True(fight.Count(new Rect(16, 92, 236, 68), c => ScreenPixels.Luma(c) > 200) > 80, "no count text");
             Assert.Equal(4, shots.Count);
             // The combo band crosses the middle of the screen in the employee's element colour.
             var combo = _window.Run(_ => ScreenPixels.Load(shots[1].path));

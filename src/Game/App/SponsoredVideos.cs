@@ -20,11 +20,13 @@ public static class SponsoredVideos
         new("Ads/Clip/GhostPath/Title", "Ads/Clip/GhostPath/Message", "icons/skull"),
     ];
 
+    static readonly RewardedVideoTerms s_terms = new("Ads/Sponsored", "Ads/SkipIn", "Ads/Skip");
+
     public static LocalRewardedVideo Install(World world)
     {
         var video = new LocalRewardedVideo(world, [Placement], s_clips);
         world.SetService<IRewardedVideo>(video);
-        RewardedVideoScreen.Create(world, video, FindSprite);
+        RewardedVideoScreen.Create(world, video, FindSprite, terms: s_terms);
         return video;
     }
 

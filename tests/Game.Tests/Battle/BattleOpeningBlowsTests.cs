@@ -56,4 +56,31 @@ public class BattleOpeningBlowsTests
             Assert.All(members, m => Assert.True(m.IsLiving, name));
         }
     }
+
+    [Fact]
+    public void Enemies_that_kill_the_whole_team_while_opening_stop_drawing_targets()
+    {
+        // One frail employee against a harmless monster and two strong ones: it survives its own pairing, the
+        // first strong monster's opening blow kills it, and the last one finds nobody to draw.
+        using var log = new LogCapture();
+        var field = new BattleField();
+        var team = field.AddTeam(BattleFixtures.Employee("E", BattleFixtures.Table(1, 1f, 0, 1f, 100)));
+        team.Init();
+        var harmless = BattleFixtures.Monster("Harmless", BattleFixtures.Table(10, 0f, 0, 1000f, 100f, enemy: true));
+        var strong = BattleFixtures.Monster("Strong", BattleFixtures.Table(10, 50f, 0, 1000f, 100f, enemy: true));
+        var enemies = field.AddEnemyGroup("Enemies", 14);
+        enemies.UpdateCharacters([harmless, strong, strong], false);
+        enemies.randomizeLevels = false;
+        enemies.Init();
+        bool lost = false;
+        team.OnGroupKilled += _ => lost = true;
+
+        team.AttackGroupOfMonster(enemies);
+        enemies.currGroupToAttack = team;
+        Assert.True(field.Host.RunUntil(() => enemies.currCharacters.TrueForAll(m => m.GameObject.ActiveSelf), 60 * 30));
+        field.Host.RunSeconds(1f);
+
+        Assert.True(lost);
+        Assert.DoesNotContain(log.Lines, l => l.level == LogLevel.Error);
+    }
 }

@@ -63,6 +63,9 @@ public class HudTests
         hud.intro.UpdateSetup(data);
         Assert.Equal("2-03", hud.intro.uiTextPreLevel!.Content);
         Assert.Equal("2-03", hud.intro.uiTextLevelIngame!.Content);
+        Assert.Equal("NORMAL", hud.intro.uiTextDifficulty!.Content);
+        // The panel shows once nothing covers it (no loading screen here), from the next frame.
+        field.Host.RunFrame();
         Assert.True(hud.intro.view!.IsVisible);
         field.Host.RunSeconds(3.5f);
         Assert.False(hud.intro.view.IsVisible);

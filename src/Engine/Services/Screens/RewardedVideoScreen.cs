@@ -8,7 +8,8 @@ namespace Engine.Services;
 /// <summary>
 /// The full-screen presentation of <see cref="LocalRewardedVideo"/>: the clip's title, message and picture over an
 /// opaque backdrop that keeps the pointer from the game, a countdown, a progress bar, and a skip button that wakes up
-/// after the clip's skip delay. Shown when a clip starts and hidden when it ends; the texts are localisation terms.
+/// after the clip's skip delay. Shown when a clip starts and hidden when it ends. The engine owns no texts: its labels
+/// are the caller's localisation terms, read again at every clip so a changed language shows at the next one.
 /// </summary>
 public sealed class RewardedVideoScreen : UIBehaviour
 {
@@ -19,11 +20,13 @@ public sealed class RewardedVideoScreen : UIBehaviour
 
     LocalRewardedVideo _video = null!;
     Func<string, Sprite?>? _sprites;
+    RewardedVideoTerms _terms = RewardedVideoTerms.English;
     string[] _skipCountdown = Array.Empty<string>();
     string _skipReady = "";
     int _shownCountdown = -1, _shownSkip = -2;
 
     public UIView View { get; private set; } = null!;
+    public Text Sponsored { get; private set; } = null!;
     public Text Title { get; private set; } = null!;
     public Text Message { get; private set; } = null!;
     public Text Countdown { get; private set; } = null!;
@@ -33,7 +36,9 @@ public sealed class RewardedVideoScreen : UIBehaviour
     public Text SkipLabel { get; private set; } = null!;
 
     /// <param name="sprites">Finds a clip's picture by name; clips without one, or without this, show text only.</param>
-    public static RewardedVideoScreen Create(World world, LocalRewardedVideo video, Func<string, Sprite?>? sprites = null, int sortOrder = 1000)
+    /// <param name="terms">The terms of the screen's own labels; without them the labels are the English words.</param>
+    public static RewardedVideoScreen Create(World world, LocalRewardedVideo video, Func<string, Sprite?>? sprites = null, int sortOrder = 1000,
+        RewardedVideoTerms? terms = null)
     {
         var canvas = Canvas.Create(world, "RewardedVideoCanvas", sortOrder);
         canvas.GameObject.MarkPersistent();
@@ -42,9 +47,10 @@ public sealed class RewardedVideoScreen : UIBehaviour
         var screen = root.GameObject.AddComponent<RewardedVideoScreen>();
         screen._video = video;
         screen._sprites = sprites;
+        screen._terms = terms ?? RewardedVideoTerms.English;
 
-        var sponsored = ScreenParts.Label(root, "Sponsored", 60, 40, 600, 60, 32, color: ScreenParts.Dim);
-        sponsored.Content = ScreenParts.Term(world, "Services/RewardedVideo/Sponsored", "Sponsored");
+        screen.Sponsored = ScreenParts.Label(root, "Sponsored", 60, 40, 600, 60, 32, color: ScreenParts.Dim);
+        screen.Sponsored.Content = ScreenParts.Term(world, screen._terms.sponsored, "Sponsored");
         var countdownBox = root.CreateChild("Countdown").Place(new Vector2(1, 0), new Vector2(120, 120), new Vector2(-60, 40));
         countdownBox.GameObject.AddComponent<Image>().Color = ScreenParts.Row;
         screen.Countdown = ScreenParts.Label(countdownBox, "Seconds", 0, 0, 120, 120, 64, Alignment.MiddleCenter);
@@ -84,6 +90,7 @@ public sealed class RewardedVideoScreen : UIBehaviour
     void OnClipStarted(RewardedVideoSession session)
     {
         if (!IsAlive) { Unsubscribe(); return; }
+        Sponsored.Content = ScreenParts.Term(World, _terms.sponsored, "Sponsored");
         Title.Content = ScreenParts.Maybe(World, session.Clip.TitleTerm);
         Message.Content = ScreenParts.Maybe(World, session.Clip.MessageTerm);
         var sprite = session.Clip.ImageName != null ? _sprites?.Invoke(session.Clip.ImageName) : null;
@@ -91,10 +98,10 @@ public sealed class RewardedVideoScreen : UIBehaviour
         Picture.GameObject.SetActive(sprite != null);
 
         // Every label the countdown needs, made now so the frames allocate nothing.
-        string template = ScreenParts.Term(World, "Services/RewardedVideo/SkipIn", "Skip in {0}");
+        string template = ScreenParts.Term(World, _terms.skipIn, "Skip in {0}");
         _skipCountdown = new string[(int)MathF.Ceiling(session.SkipAfter) + 1];
         for (int i = 0; i < _skipCountdown.Length; i++) _skipCountdown[i] = Format(template, i);
-        _skipReady = ScreenParts.Term(World, "Services/RewardedVideo/Skip", "Skip");
+        _skipReady = ScreenParts.Term(World, _terms.skip, "Skip");
         _shownCountdown = -1;
         _shownSkip = -2;
         Follow(session);
@@ -158,4 +165,11 @@ public sealed class RewardedVideoScreen : UIBehaviour
         for (int i = 0; i < count; i++) numbers[i] = i.ToString(CultureInfo.InvariantCulture);
         return numbers;
     }
+}
+
+/// <summary>The localisation terms of the rewarded-video screen's labels; <c>skipIn</c> is a "{0}" template of seconds.</summary>
+public sealed record RewardedVideoTerms(string sponsored, string skipIn, string skip)
+{
+    /// <summary>Terms no table holds, so every label falls back to its English word.</summary>
+    public static readonly RewardedVideoTerms English = new("Services/RewardedVideo/Sponsored", "Services/RewardedVideo/SkipIn", "Services/RewardedVideo/Skip");
 }

@@ -11,9 +11,19 @@ public class CharacterGroupEnemy : CharacterGroupBase
     /// <summary>Every member opens on a random member of <paramref name="target"/>.</summary>
     public void EnemiesAttack(CharacterGroupBase target)
     {
-        if (target.currCharacters.Count == 0) return;
-        foreach (var member in currCharacters) member.EnemyAttack(CorvUtil.GetRandom(target.currCharacters));
+        // An opening blow or a strike back can kill on either side mid-loop: walk a copy, and stop once the
+        // target group has nobody left to draw.
+        _openers.Clear();
+        _openers.AddRange(currCharacters);
+        foreach (var member in _openers)
+        {
+            if (target.currCharacters.Count == 0) break;
+            if (currCharacters.Contains(member)) member.EnemyAttack(CorvUtil.GetRandom(target.currCharacters));
+        }
+        _openers.Clear();
     }
+
+    readonly List<CharacterBase> _openers = new(8);
 
     /// <summary>Lays a copy of the attacker's pattern beside this group and moves the members onto it.</summary>
     public void AddAttackPatternPosition(Template pattern)

@@ -36,6 +36,8 @@ public static class BattleHud
         // Drawn smaller than built, so the row of cards keeps to the street below the fight.
         float width = HudCard.Width * CardScale, gap = 24f;
         float left = (1920f - cardCount * width - (cardCount - 1) * gap) / 2f;
+        cards.cardWidth = width;
+        cards.cardGap = gap;
         for (int i = 0; i < cardCount; i++)
         {
             var card = HudCard.Build(world, root, "Card" + i, new Vector2(left + i * (width + gap), 1080f - HudCard.Height * CardScale - 16f));

@@ -24,12 +24,13 @@ public static class HudBanners
 
     public static UIMonsterCount MonsterCount(World world, RectTransform root)
     {
+        // In the corner under the case, where no backdrop puts its towers.
         var rect = root.CreateChild("MonsterCount");
-        At(rect, new Rect(960 - 150, 24, 300, 84));
-        Image(rect, "Plate", HudSprites.Find(world, "ui/panel_dark"), BattleHud.Night.WithAlpha(0.85f), new Rect(0, 0, 300, 84)).Type = ImageType.Sliced;
-        Image(rect, "Skull", HudSprites.Find(world, "icons/skull"), Color.FromHex("#ff8a6b"), new Rect(18, 14, 56, 56));
+        At(rect, new Rect(16, 92, 236, 68));
+        Image(rect, "Plate", HudSprites.Find(world, "ui/panel_dark"), BattleHud.Night.WithAlpha(0.85f), new Rect(0, 0, 236, 68)).Type = ImageType.Sliced;
+        Image(rect, "Skull", HudSprites.Find(world, "icons/skull"), Color.FromHex("#ff8a6b"), new Rect(14, 10, 48, 48));
         var count = rect.GameObject.AddComponent<UIMonsterCount>();
-        count.uiTextEnemies = Text(rect, "Count", "0/0", 52f, BattleHud.Ink, new Rect(80, 6, 204, 72));
+        count.uiTextEnemies = Text(rect, "Count", "0/0", 44f, BattleHud.Ink, new Rect(66, 4, 156, 60));
         return count;
     }
 
@@ -69,7 +70,11 @@ public static class HudBanners
         intro.uiTextPreLevelName = Text(panel, "Name", "", 64f, BattleHud.Ink, new Rect(560, 660, 800, 80));
         Text(panel, "CaseLabel", Term(world, "Battle/Case", "Case").ToUpperInvariant(), 36f, Color.FromHex("#b8b0d0"), new Rect(560, 740, 390, 60), Alignment.MiddleRight);
         intro.uiTextPreLevel = Text(panel, "Case", "", 44f, Color.FromHex("#ffe14d"), new Rect(970, 740, 390, 60), Alignment.MiddleLeft);
-        intro.uiTextLevelIngame = Text(root, "CaseIngame", "", 32f, BattleHud.Ink, new Rect(24, 24, 300, 50), Alignment.MiddleLeft);
+        var plate = root.CreateChild("CaseIngamePlate");
+        At(plate, new Rect(16, 16, 360, 68));
+        Image(plate, "Plate", HudSprites.Find(world, "ui/panel_dark"), BattleHud.Night.WithAlpha(0.85f), new Rect(0, 0, 360, 68)).Type = ImageType.Sliced;
+        intro.uiTextLevelIngame = Text(plate, "CaseIngame", "", 40f, BattleHud.Ink, new Rect(18, 4, 110, 60), Alignment.MiddleLeft);
+        intro.uiTextDifficulty = Text(plate, "Difficulty", "", 34f, BattleHud.Ink, new Rect(132, 4, 214, 60), Alignment.MiddleLeft);
         intro.view = view;
         return intro;
     }

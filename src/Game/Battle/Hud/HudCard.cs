@@ -10,6 +10,7 @@ public static class HudCard
 {
     public const float Width = 250f;
     public const float Height = 300f;
+    const float PortraitHeight = 142f;
     static readonly Color s_ready = Color.FromHex("#ffe14d");
 
     public static UICharCardSmall Build(World world, RectTransform parent, string name, Vector2 at)
@@ -22,8 +23,10 @@ public static class HudCard
         bg.RaycastTarget = true;
         var portrait = rect.CreateChild("Portrait").GameObject.AddComponent<RawImage>();
         portrait.RaycastTarget = false;
-        At(portrait.RectTransform, new Rect(25, 18, 200, 170));
-        var nameText = Text(rect, "Name", "", 30f, BattleHud.Ink, new Rect(25, 152, 200, 36));
+        // The close-up ends above the name's own strip, so the name never covers the chin.
+        At(portrait.RectTransform, new Rect(25, 14, 200, PortraitHeight));
+        Image(rect, "NamePlate", null, BattleHud.Night.WithAlpha(0.85f), new Rect(25, 14 + PortraitHeight, 200, 36));
+        var nameText = Text(rect, "Name", "", 28f, BattleHud.Ink, new Rect(25, 14 + PortraitHeight, 200, 36));
         var kill = Image(rect, "KillIcon", HudSprites.Find(world, "icons/skull"), Color.FromHex("#ff5c5c"), new Rect(65, 30, 120, 120));
 
         Image(rect, "LevelPlate", null, BattleHud.Night.WithAlpha(0.85f), new Rect(8, 8, 92, 44));
@@ -44,7 +47,7 @@ public static class HudCard
         card.willUseCombo = true;
         card.rawImage = portrait;
         card.uiTextName = nameText;
-        card.cameraSetup = CardPortrait.Create(world, "PortraitCamera_" + name, 200, 170);
+        card.cameraSetup = CardPortrait.Create(world, "PortraitCamera_" + name, 200, (int)PortraitHeight);
         card.uiTextLevel = level;
         card.uiImageElement = element;
         card.uiImageBg = bg;

@@ -13,14 +13,26 @@ public static class HudEndViews
         manager.uIIntro = intro;
         var victory = View(world, root, manager, UIIngameView.ViewType.VICTORY,
             Term(world, "Battle/Victory/Title", "Case closed"), Term(world, "Battle/Victory/Line", "The haunting is over."), Color.FromHex("#ffe14d"));
-        // Beside the crown, inside the panel, so it never covers the verdict.
-        var badge = Image(victory.RectTransform, "DoubleRewards", HudSprites.Find(world, "icons/chest_open"), Color.FromHex("#7cff6b"), new Rect(1080, 540, 130, 130));
-        Text(badge.RectTransform, "Label", "x2", 60f, Color.FromHex("#ffe14d"), new Rect(40, 70, 110, 70));
+        // In the crown's row, framed like the panel; the row keeps the pair centred when the badge shows.
+        var row = victory.Transform.Find("IconRow")!.GameObject.GetComponent<RectTransform>()!;
+        var badge = Image(row, "DoubleRewards", HudSprites.Find(world, "ui/popup_frame"), Color.FromHex("#2a2248"), new Rect(0, 0, 200, 110));
+        badge.Type = ImageType.Sliced;
+        badge.PixelsPerUnitMultiplier = 1f / 5f;
+        Sized(badge.RectTransform, 200, 110);
+        Image(badge.RectTransform, "Chest", HudSprites.Find(world, "icons/chest_open"), Color.White, new Rect(16, 15, 80, 80)).PreserveAspect = true;
+        Text(badge.RectTransform, "Label", "x2", 56f, Color.FromHex("#ffe14d"), new Rect(100, 10, 88, 90));
         manager.uiDoubleRewards = badge.GameObject;
         badge.GameObject.SetActive(false);
         View(world, root, manager, UIIngameView.ViewType.DEFEAT,
             Term(world, "Battle/Defeat/Title", "Defeated"), Term(world, "Battle/Defeat/Line", "The spirits hold the street tonight."), Color.FromHex("#ff5c5c"));
         return manager;
+    }
+
+    static void Sized(RectTransform rect, float width, float height)
+    {
+        var size = rect.GameObject.AddComponent<LayoutElement>();
+        size.PreferredWidth = width;
+        size.PreferredHeight = height;
     }
 
     static UIView View(World world, RectTransform root, UIIngameManager manager, UIIngameView.ViewType type, string title, string line, Color accent)
@@ -32,7 +44,13 @@ public static class HudEndViews
         Image(rect, "Ribbon", null, accent, new Rect(520, 300, 880, 130));
         Text(rect, "Title", title.ToUpperInvariant(), 96f, BattleHud.Night, new Rect(520, 300, 880, 130));
         Text(rect, "Line", line, 40f, BattleHud.Ink, new Rect(600, 470, 720, 80));
-        Image(rect, "Icon", HudSprites.Find(world, type == UIIngameView.ViewType.VICTORY ? "icons/crown" : "icons/skull"), accent, new Rect(900, 560, 120, 100));
+        var row = rect.CreateChild("IconRow");
+        At(row, new Rect(560, 555, 800, 110));
+        var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = 28f;
+        layout.ChildAlignment = Alignment.MiddleCenter;
+        var icon = Image(row, "Icon", HudSprites.Find(world, type == UIIngameView.ViewType.VICTORY ? "icons/crown" : "icons/skull"), accent, new Rect(0, 0, 120, 100));
+        Sized(icon.RectTransform, 120, 100);
 
         var buttonImage = Image(rect, "Continue", HudSprites.Find(world, "ui/button_primary_normal"), Color.FromHex("#4d7cff"), new Rect(760, 690, 400, 96));
         buttonImage.RaycastTarget = true;

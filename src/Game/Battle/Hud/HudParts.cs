@@ -64,6 +64,22 @@ public static class HudParts
 
     public static void At(RectTransform rect, Rect r) => rect.Place(Vector2.Zero, r.Size, new Vector2(r.X, r.Y));
 
+    /// <summary>The difficulty's name in the player's language.</summary>
+    public static string DifficultyName(World world, Wraithwatch.Data.Difficult difficult) => difficult switch
+    {
+        Wraithwatch.Data.Difficult.HARD => Term(world, "Difficult/HARD", "Hard"),
+        Wraithwatch.Data.Difficult.NIGHTMARE => Term(world, "Difficult/NIGHTMARE", "Nightmare"),
+        _ => Term(world, "Difficult/NORMAL", "Normal"),
+    };
+
+    /// <summary>The difficulty's colour, the same as on the case's difficulty banners.</summary>
+    public static Color DifficultyColor(Wraithwatch.Data.Difficult difficult) => difficult switch
+    {
+        Wraithwatch.Data.Difficult.HARD => Color.FromHex("#ff9f1c"),
+        Wraithwatch.Data.Difficult.NIGHTMARE => Color.FromHex("#e0245e"),
+        _ => Color.FromHex("#4d7cff"),
+    };
+
     /// <summary>The element's colour, used where the icon is small or missing.</summary>
     public static Color ElementColor(Elements element) => element switch
     {

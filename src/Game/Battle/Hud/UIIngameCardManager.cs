@@ -12,6 +12,11 @@ public sealed class UIIngameCardManager : Singleton<UIIngameCardManager>
     public Transform? container;
     public List<CharacterBase> currCharacters = new();
 
+    /// <summary>The canvas x the row of shown cards is centred on, a card's drawn width and the gap between cards.</summary>
+    public float rowCentreX = 960f;
+    public float cardWidth;
+    public float cardGap;
+
     /// <summary>The fighting members the cards were last bound to.</summary>
     public readonly List<CharacterBase> characters = new();
 
@@ -35,6 +40,19 @@ public sealed class UIIngameCardManager : Singleton<UIIngameCardManager>
                 card.ResetCombo();
             }
             else card.GameObject.SetActive(false);
+        }
+        CentreRow(Math.Min(members.Count, uICharCardList.Count));
+    }
+
+    // A smaller team keeps its cards in the middle of the street, not at the left of the places of four.
+    void CentreRow(int shown)
+    {
+        if (cardWidth <= 0f || shown == 0) return;
+        float left = rowCentreX - (shown * cardWidth + (shown - 1) * cardGap) / 2f;
+        for (int i = 0; i < shown; i++)
+        {
+            var rect = uICharCardList[i].GetComponent<Engine.UI.RectTransform>();
+            if (rect != null) rect.AnchoredPosition = new Vector2(left + i * (cardWidth + cardGap), rect.AnchoredPosition.Y);
         }
     }
 

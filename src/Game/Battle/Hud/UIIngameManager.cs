@@ -22,6 +22,8 @@ public sealed class UIIngameManager : Singleton<UIIngameManager>
     {
         ShownView = viewType;
         ShownDoubleRewards = doubleRewards;
+        // The fight is over: an empty boss bar would only stand behind the rewards.
+        UIBossBattle.Instance?.uiLifeBar?.SetActive(false);
         Find(viewType)?.view?.Show();
         uiDoubleRewards?.SetActive(doubleRewards);
         OnViewShown?.Invoke(viewType);

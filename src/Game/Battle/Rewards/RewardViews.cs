@@ -17,6 +17,7 @@ public static class RewardViews
     public const string TermReviveTitle = "Popups/Revive/Title";
     public const string TermReviveDescription = "Popups/Revive/Description";
     public const string TermReviveWatch = "Popups/Revive/Watch";
+    public const string TermReviveDecline = "Battle/Revive/Decline";
 
     const float ArtPixel = 4f;
     static readonly Color s_mint = Color.FromHex("#7dffc4");
@@ -88,25 +89,30 @@ public static class RewardViews
         At(fill.RectTransform, new Rect(652, 542, 616, 24));
         screen.uiImgFill = fill;
 
-        WatchButton(root, screen);
+        // The two choices side by side: let the team go, or watch for the revive.
+        var decline = FaceButton(root, "DeclineButton", "secondary", new Rect(600, 640, 340, 110), screen.ClickDecline);
+        Label(decline.RectTransform, "Label", Platform.Translate(TermReviveDecline), 40f, Color.White, new Rect(12, 0, 316, 104));
+        var watch = FaceButton(root, "WatchButton", "primary", new Rect(980, 640, 340, 110), screen.ClickSeeAdd);
+        var video = Picture(watch.RectTransform, "Video", Sprite("icons/video"), Color.White);
+        At(video.RectTransform, new Rect(28, 27, 56, 56));
+        Label(watch.RectTransform, "Label", Platform.Translate(TermReviveWatch), 44f, Color.White, new Rect(90, 0, 230, 104));
+        view.SubmitButton = watch.GetComponent<Button>();
         root.GameObject.SetActive(true);
         return screen;
     }
 
-    static void WatchButton(RectTransform root, UIScreenRevive screen)
+    static Image FaceButton(RectTransform root, string name, string style, Rect at, Action onClick)
     {
-        var face = Sliced(root, "WatchButton", "ui/button_primary_normal", Color.White);
+        var face = Sliced(root, name, $"ui/button_{style}_normal", Color.White);
         face.RaycastTarget = true;
-        At(face.RectTransform, new Rect(760, 640, 400, 110));
+        At(face.RectTransform, at);
         var button = face.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
         button.Transition = SelectionTransition.SpriteSwap;
-        button.PressedSprite = Sprite("ui/button_primary_pressed");
-        button.DisabledSprite = Sprite("ui/button_primary_disabled");
-        button.OnClick.AddListener(screen.ClickSeeAdd);
-        var video = Picture(face.RectTransform, "Video", Sprite("icons/video"), Color.White);
-        At(video.RectTransform, new Rect(28, 27, 56, 56));
-        Label(face.RectTransform, "Label", Platform.Translate(TermReviveWatch), 44f, Color.White, new Rect(90, 0, 290, 104));
+        button.PressedSprite = Sprite($"ui/button_{style}_pressed");
+        button.DisabledSprite = Sprite($"ui/button_{style}_disabled");
+        button.OnClick.AddListener(onClick);
+        return face;
     }
 
     static Sprite? Sprite(string name) => new NamedRef<Sprite>(name).Value;

@@ -8,8 +8,8 @@ namespace Wraithwatch.Battle;
 
 /// <summary>
 /// The revive offer after a defeat: a bar drains over <see cref="timeToFill"/> seconds while the watch button
-/// can ask for one rewarded video. A finished video revives; a bar that runs out is the defeat. A skipped or
-/// failed video changes nothing, and the bar keeps draining meanwhile.
+/// can ask for one rewarded video. A finished video revives; a bar that runs out, or the decline button, is the defeat.
+/// A skipped or failed video changes nothing, and the bar keeps draining meanwhile.
 /// </summary>
 public sealed class UIScreenRevive : UIScreenBase<UIScreenRevive>
 {
@@ -49,6 +49,15 @@ public sealed class UIScreenRevive : UIScreenBase<UIScreenRevive>
             return;
         }
         ads.ShowRewardVideo(_onCallbackSaw ??= OnCallbackSaw, null);
+    }
+
+    /// <summary>The decline button: no video, the defeat at once.</summary>
+    public void ClickDecline()
+    {
+        if (_currCountdown == null) return;
+        StopCountdown();
+        Hide();
+        OnHide?.Invoke();
     }
 
     /// <summary>The video was watched to the end.</summary>

@@ -50,7 +50,7 @@ public static class ComboDefaults
         combo.layers.Add(new ComboLayer
         {
             kind = ComboLayerKind.SPRITE, name = "Portrait", sprite = setup.iconHead, at = new Vector2(300, 348), pixel = 12,
-            keys = { Key(0f, x: -900f), Key(0.22f, x: 0f, ease: Ease.OutBack), Key(outAt, x: 0f), Key(end, x: -900f, ease: Ease.InCubic) },
+            keys = { Key(0f, x: -900f), Key(0.22f, x: 0f, ease: Ease.OutBack), Key(outAt, x: 0f), Key(end, x: 1920f, ease: Ease.InCubic) },
         });
         combo.layers.Add(Text(setup.keyCharName, new Vector2(780, 400), 96f, Color.White, 0.08f, outAt, end));
         combo.layers.Add(Text(TitleTerm, new Vector2(780, 520), 80f, Color.FromHex("#ffe14d"), 0.16f, outAt, end));

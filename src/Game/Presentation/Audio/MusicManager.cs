@@ -18,10 +18,19 @@ public sealed class MusicManager : Singleton<MusicManager>
     public List<AudioSource> audioSourceList = new();
     public float fadeDuration = 0.5f;
 
+    /// <summary>The share of full volume the music keeps while ducked (a paused battle).</summary>
+    public float duckVolume = 0.3f;
+
     int _index;
     AudioSource? _lastAudio;
     bool _status;
     Routine? _fade;
+    bool _ducked;
+
+    /// <summary>True while the music plays quieter under a pause.</summary>
+    public bool Ducked => _ducked;
+
+    float Gain => _ducked ? duckVolume : 1f;
 
     /// <summary>True while music is on.</summary>
     public bool Status => _status;
@@ -74,7 +83,16 @@ public sealed class MusicManager : Singleton<MusicManager>
         StopRoutine(_fade);
         _fade = null;
         if (!status) foreach (var source in audioSourceList) source.Volume = 0f;
-        else _lastAudio.Volume = 1f;
+        else _lastAudio.Volume = Gain;
+    }
+
+    /// <summary>Lowers the current track to <see cref="duckVolume"/>, or brings it back to full; the switch still rules.</summary>
+    public void SetDucked(bool ducked)
+    {
+        if (_ducked == ducked) return;
+        _ducked = ducked;
+        // A running fade reads the gain on its next step; otherwise the current track takes it at once.
+        if (_status && _fade == null && _lastAudio != null) _lastAudio.Volume = Gain;
     }
 
     IEnumerator CrossFade(AudioSource next, AudioSource? previous)
@@ -85,12 +103,12 @@ public sealed class MusicManager : Singleton<MusicManager>
             yield return WaitForEndOfFrame.Instance;
             t += Time.DeltaTime;
             float k = fadeDuration > 0f ? t / fadeDuration : 1f;
-            next.Volume = k;
-            if (previous != null && previous != next) previous.Volume = 1f - k;
+            next.Volume = Math.Min(k, 1f) * Gain;
+            if (previous != null && previous != next) previous.Volume = Math.Max(1f - k, 0f) * Gain;
         }
         if (fadeDuration <= 0f)
         {
-            next.Volume = 1f;
+            next.Volume = Gain;
             if (previous != null && previous != next) previous.Volume = 0f;
         }
         _fade = null;

@@ -7,8 +7,8 @@ namespace Wraithwatch.Scenes.Battle;
 
 /// <summary>
 /// The battle's interface: the HUD (intro panel, cards, monster count, boss banner, victory and defeat views) on its
-/// own canvas, the row of paid rewards on the victory view, and a canvas above it whose "EndViews" root holds the
-/// reward manager and the revive screen.
+/// own canvas with the pause and exit buttons, the row of paid rewards on the victory view, and a canvas above it whose
+/// "EndViews" root holds the reward manager, the revive screen, the pause menu and the popup.
 /// </summary>
 public static class BattleInterfaceScene
 {
@@ -32,7 +32,9 @@ public static class BattleInterfaceScene
         rewards.uIRewardIconPrefab = RewardViews.RewardIconTemplate();
         RewardViews.ReviveScreen(end);
         // Under the end views, so a shown verdict covers it.
-        BattleExit.Create(world, hud.canvas.RectTransform);
+        var exit = BattleExit.Create(world, hud.canvas.RectTransform);
+        // The pause menu sits under the popup, so leaving from it asks above it.
+        BattlePause.Create(world, hud.canvas.RectTransform, end, exit);
         // The popup of the main interface goes with its scene; leaving asks through this one.
         PopupView.Build(world, canvas.RectTransform);
     }

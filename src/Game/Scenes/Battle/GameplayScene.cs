@@ -46,6 +46,8 @@ public static class GameplayScene
     // that name (without it no blow would show its number).
     static void RegisterDamageNumber(World world)
     {
+        // The numbers' spread is made with the scene, so the first blow of a running fight allocates nothing.
+        DamageNumberSpread.For(world);
         var popup = Oriel.Library.LibraryGeneric.Instance?.damagePopup;
         var templates = world.Assets?.Templates;
         if (templates == null || popup is not { IsSet: true } || templates.Contains(popup.Name)) return;

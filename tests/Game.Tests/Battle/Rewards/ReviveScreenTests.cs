@@ -22,6 +22,7 @@ public sealed class ReviveScreenTests : IDisposable
     readonly List<string> _calls = new();
     readonly UIScreenRevive _screen;
     readonly Button _watch;
+    readonly Button _decline;
 
     public ReviveScreenTests()
     {
@@ -40,7 +41,9 @@ public sealed class ReviveScreenTests : IDisposable
         ads.SetActive(true);
         var canvas = Canvas.Create(_host.World, "IngameCanvas");
         _screen = RewardViews.ReviveScreen(canvas.RectTransform);
-        _watch = _screen.GetComponentInChildren<Button>(includeInactive: true)!;
+        var buttons = _screen.GameObject.GetComponentsInChildren<Button>(includeInactive: true);
+        _watch = buttons.Single(b => b.Name == "WatchButton");
+        _decline = buttons.Single(b => b.Name == "DeclineButton");
         _host.RunFrame();
     }
 
@@ -141,5 +144,22 @@ public sealed class ReviveScreenTests : IDisposable
         _host.RunSeconds(3.2f);
 
         Assert.Equal(new[] { "defeat 2" }, _calls);
+    }
+
+    [Fact]
+    public void Declining_goes_straight_to_the_defeat_once_without_a_video()
+    {
+        Assert.Contains(_decline.GameObject.GetComponentsInChildren<Text>(includeInactive: true), t => t.Content == RewardViews.TermReviveDecline);
+        Offer();
+        _host.RunSeconds(1f);
+
+        _decline.Press();
+        _decline.Press();
+        _host.RunSeconds(6f);
+
+        Assert.Equal(new[] { "defeat" }, _calls);
+        Assert.False(_screen.IsCounting);
+        Assert.False(_screen.uiView!.IsVisible);
+        Assert.Equal(0, VideoRequests());
     }
 }
