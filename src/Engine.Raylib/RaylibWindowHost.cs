@@ -128,6 +128,7 @@ public sealed class RaylibWindowHost : IDisposable
 
         // Texts measure through the device that will draw them, from the first frame on.
         if (world.FindSystem<UISystem>() is { } ui && ui.Device != Device) ui.Device = Device;
+        world.Time.RealTimeFrames = FixedStep == null;
         world.Update(FixedStep ?? Rl.GetFrameTime());
         ApplyFrameRate(world.Time.TargetFrameRate);
         Device.BeginFrame(ClearColor);

@@ -45,8 +45,8 @@ sealed class LabelDownload : AssetOperation
         long start = Stopwatch.GetTimestamp();
         for (int done = 0; _checked < end; _checked++, done++)
         {
-            // At least one entry a frame, then only while the frame's budget lasts.
-            if (done > 0 && Stopwatch.GetElapsedTime(start).TotalMilliseconds >= _assets.DownloadBudgetMilliseconds) break;
+            // At least one entry a frame, then only while the frame's budget lasts; a run of fixed frames goes by count.
+            if (done > 0 && world.Time.RealTimeFrames && Stopwatch.GetElapsedTime(start).TotalMilliseconds >= _assets.DownloadBudgetMilliseconds) break;
             var problem = _entries[_checked].Check(_assets, world);
             if (problem != null) _missing.Add(problem);
         }

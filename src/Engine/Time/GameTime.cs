@@ -32,6 +32,13 @@ public sealed class GameTime
     /// <summary>The frame rate the game asks the window for; 0 or less leaves the window's own setting.</summary>
     public int TargetFrameRate { get; set; }
 
+    /// <summary>
+    /// True while frames follow the real clock (a window without a fixed step), so work spread over frames may be cut
+    /// by real time to keep the frame rate; false for headless and fixed-step runs, whose frame N must be the same
+    /// moment on any machine.
+    /// </summary>
+    public bool RealTimeFrames { get; set; }
+
     float _timeScale = 1f;
 
     internal void BeginFrame(float rawSeconds)

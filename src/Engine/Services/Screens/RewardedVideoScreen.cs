@@ -50,7 +50,7 @@ public sealed class RewardedVideoScreen : UIBehaviour
         screen._terms = terms ?? RewardedVideoTerms.English;
 
         screen.Sponsored = ScreenParts.Label(root, "Sponsored", 60, 40, 600, 60, 32, color: ScreenParts.Dim);
-        screen.Sponsored.Content = ScreenParts.Term(world, screen._terms.sponsored, "Sponsored");
+        screen.Sponsored.Content = ScreenParts.Term(world, screen._terms.Sponsored, "Sponsored");
         var countdownBox = root.CreateChild("Countdown").Place(new Vector2(1, 0), new Vector2(120, 120), new Vector2(-60, 40));
         countdownBox.GameObject.AddComponent<Image>().Color = ScreenParts.Row;
         screen.Countdown = ScreenParts.Label(countdownBox, "Seconds", 0, 0, 120, 120, 64, Alignment.MiddleCenter);
@@ -90,7 +90,7 @@ public sealed class RewardedVideoScreen : UIBehaviour
     void OnClipStarted(RewardedVideoSession session)
     {
         if (!IsAlive) { Unsubscribe(); return; }
-        Sponsored.Content = ScreenParts.Term(World, _terms.sponsored, "Sponsored");
+        Sponsored.Content = ScreenParts.Term(World, _terms.Sponsored, "Sponsored");
         Title.Content = ScreenParts.Maybe(World, session.Clip.TitleTerm);
         Message.Content = ScreenParts.Maybe(World, session.Clip.MessageTerm);
         var sprite = session.Clip.ImageName != null ? _sprites?.Invoke(session.Clip.ImageName) : null;
@@ -98,10 +98,10 @@ public sealed class RewardedVideoScreen : UIBehaviour
         Picture.GameObject.SetActive(sprite != null);
 
         // Every label the countdown needs, made now so the frames allocate nothing.
-        string template = ScreenParts.Term(World, _terms.skipIn, "Skip in {0}");
+        string template = ScreenParts.Term(World, _terms.SkipIn, "Skip in {0}");
         _skipCountdown = new string[(int)MathF.Ceiling(session.SkipAfter) + 1];
         for (int i = 0; i < _skipCountdown.Length; i++) _skipCountdown[i] = Format(template, i);
-        _skipReady = ScreenParts.Term(World, _terms.skip, "Skip");
+        _skipReady = ScreenParts.Term(World, _terms.Skip, "Skip");
         _shownCountdown = -1;
         _shownSkip = -2;
         Follow(session);
@@ -167,8 +167,8 @@ public sealed class RewardedVideoScreen : UIBehaviour
     }
 }
 
-/// <summary>The localisation terms of the rewarded-video screen's labels; <c>skipIn</c> is a "{0}" template of seconds.</summary>
-public sealed record RewardedVideoTerms(string sponsored, string skipIn, string skip)
+/// <summary>The localisation terms of the rewarded-video screen's labels; <c>SkipIn</c> is a "{0}" template of seconds.</summary>
+public sealed record RewardedVideoTerms(string Sponsored, string SkipIn, string Skip)
 {
     /// <summary>Terms no table holds, so every label falls back to its English word.</summary>
     public static readonly RewardedVideoTerms English = new("Services/RewardedVideo/Sponsored", "Services/RewardedVideo/SkipIn", "Services/RewardedVideo/Skip");
