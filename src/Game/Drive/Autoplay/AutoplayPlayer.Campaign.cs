@@ -26,6 +26,8 @@ public sealed partial class AutoplayPlayer
     string? _lastBattle;
     int _defeatsInARow;
     readonly HashSet<(string?, Difficult)> _givenUp = new();
+    bool _earning;
+    (string?, Difficult)? _retrying;
 
     public int Victories { get; private set; }
     public int Defeats { get; private set; }
@@ -58,8 +60,8 @@ public sealed partial class AutoplayPlayer
         {
             Victories++;
             _defeatsInARow = 0;
-            // Stronger after every win: what was set aside is worth another go.
-            _givenUp.Clear();
+            // Stronger after a win played for the pay: the furthest difficulty set aside, the one that leads on, gets another go.
+            if (_earning) RetryFurthest();
         }
         else
         {
@@ -73,16 +75,18 @@ public sealed partial class AutoplayPlayer
     bool ChooseCase()
     {
         var (battle, difficult) = NextToPlay(_givenUp);
-        if (battle != null && _defeatsInARow >= DefeatsToGiveUp && battle.caseIdIdentifier == _lastBattle)
+        int allowed = _retrying == (battle?.caseIdIdentifier, difficult) ? 1 : DefeatsToGiveUp;
+        if (battle != null && _defeatsInARow >= allowed && battle.caseIdIdentifier == _lastBattle)
         {
             // A person leaves a difficulty they keep losing for the next case, whose pay levels the team.
-            Log.Info($"autoplay: defeated {DefeatsToGiveUp} times in a row on {battle.caseIdIdentifier} {difficult}; playing on elsewhere");
+            Log.Info($"autoplay: defeated {_defeatsInARow} times in a row on {battle.caseIdIdentifier} {difficult}; playing on elsewhere");
             _givenUp.Add((battle.caseIdIdentifier, difficult));
             _defeatsInARow = 0;
             (battle, difficult) = NextToPlay(_givenUp);
         }
         // Everything open is set aside: a won battle that pays well earns the levels to try again.
-        if (battle == null && _givenUp.Count > 0) (battle, difficult) = BestPaidWon();
+        _earning = battle == null && _givenUp.Count > 0;
+        if (_earning) (battle, difficult) = BestPaidWon();
         if (battle == null)
         {
             Log.Info("autoplay: the campaign has nothing left to play");
@@ -114,6 +118,19 @@ public sealed partial class AutoplayPlayer
                 if (battle.GetBattleDifficultSetupByDifficult(d) is { unlock: true, completed: false } && !givenUp.Contains((battle.caseIdIdentifier, d)))
                     return (battle, d);
         return (null, Difficult.NORMAL);
+    }
+
+    void RetryFurthest()
+    {
+        var battles = ProgressionManager.Instance?.battleDatas;
+        if (battles == null) return;
+        for (int i = battles.Count - 1; i >= 0; i--)
+            for (var d = Difficult.NIGHTMARE; d >= Difficult.NORMAL; d--)
+                if (_givenUp.Remove((battles[i].caseIdIdentifier, d)))
+                {
+                    _retrying = (battles[i].caseIdIdentifier, d);
+                    return;
+                }
     }
 
     /// <summary>The won difficulty that pays most: the hardest, and of those the latest battle (pay grows along the campaign).</summary>
