@@ -12,8 +12,9 @@ namespace Wraithwatch.Battle;
 /// <summary>
 /// Between battles the simulated player plays the campaign through the menus, one press at a time like a person:
 /// past the splash, onto the campaign tab, to the first case with an open difficulty it has not won (the lowest
-/// such difficulty), the strongest team of up to four, start; after the battle it goes on from the end view and
-/// does it again. Three defeats in a row on the same battle end the run, as does a campaign with nothing left.
+/// such difficulty), the strongest team of up to four, start; after the battle it goes on from the end view, levels
+/// the team with what it earned and does it again. Three defeats in a row on the same battle set that difficulty
+/// aside for the rest of the run; a campaign with nothing left to play ends it.
 /// </summary>
 public sealed partial class AutoplayPlayer
 {
@@ -24,6 +25,9 @@ public sealed partial class AutoplayPlayer
 
     string? _lastBattle;
     int _defeatsInARow;
+    readonly HashSet<(string?, Difficult)> _givenUp = new();
+    bool _earning;
+    (string?, Difficult)? _retrying;
 
     public int Victories { get; private set; }
     public int Defeats { get; private set; }
@@ -41,6 +45,7 @@ public sealed partial class AutoplayPlayer
         if (views.IsVisible(TeamSelectionScreen.Category, TeamSelectionScreen.ViewName)) return ChooseTeam();
         if (views.IsVisible(CaseDetailView.Category, CaseDetailView.ViewName))
             return PressIn(views.Find(CaseDetailView.Category, CaseDetailView.ViewName), "ChooseTeam");
+        if (LevelTeam()) return true;
         if (views.IsVisible(MainViews.Category, MainViews.Campaign)) return ChooseCase();
         var tabs = World.FindObjectOfType<UIBottonMenu>();
         return tabs != null && tabs.uIButtons.Count > 0 && PressIfReady(tabs.uIButtons[0]);
@@ -55,6 +60,8 @@ public sealed partial class AutoplayPlayer
         {
             Victories++;
             _defeatsInARow = 0;
+            // Stronger after a win played for the pay: the furthest difficulty set aside, the one that leads on, gets another go.
+            if (_earning) RetryFurthest();
         }
         else
         {
@@ -67,16 +74,22 @@ public sealed partial class AutoplayPlayer
 
     bool ChooseCase()
     {
-        var (battle, difficult) = NextToPlay();
+        var (battle, difficult) = NextToPlay(_givenUp);
+        int allowed = _retrying == (battle?.caseIdIdentifier, difficult) ? 1 : DefeatsToGiveUp;
+        if (battle != null && _defeatsInARow >= allowed && battle.caseIdIdentifier == _lastBattle)
+        {
+            // A person leaves a difficulty they keep losing for the next case, whose pay levels the team.
+            Log.Info($"autoplay: defeated {_defeatsInARow} times in a row on {battle.caseIdIdentifier} {difficult}; playing on elsewhere");
+            _givenUp.Add((battle.caseIdIdentifier, difficult));
+            _defeatsInARow = 0;
+            (battle, difficult) = NextToPlay(_givenUp);
+        }
+        // Everything open is set aside: a won battle that pays well earns the levels to try again.
+        _earning = battle == null && _givenUp.Count > 0;
+        if (_earning) (battle, difficult) = BestPaidWon();
         if (battle == null)
         {
             Log.Info("autoplay: the campaign has nothing left to play");
-            World.RequestQuit();
-            return false;
-        }
-        if (_defeatsInARow >= DefeatsToGiveUp && battle.caseIdIdentifier == _lastBattle)
-        {
-            Log.Info($"autoplay: defeated {DefeatsToGiveUp} times in a row on {battle.caseIdIdentifier}; stopping");
             World.RequestQuit();
             return false;
         }
@@ -95,14 +108,39 @@ public sealed partial class AutoplayPlayer
         return PressIfReady(button.uiButton);
     }
 
-    /// <summary>The first battle of the campaign with an open difficulty not yet won, and the lowest such difficulty.</summary>
-    static (BattleData? battle, Difficult difficult) NextToPlay()
+    /// <summary>The first battle of the campaign with an open difficulty not yet won nor given up, and the lowest such difficulty.</summary>
+    static (BattleData? battle, Difficult difficult) NextToPlay(HashSet<(string?, Difficult)> givenUp)
     {
         var progression = ProgressionManager.Instance;
         if (progression == null) return (null, Difficult.NORMAL);
         foreach (var battle in progression.battleDatas)
             foreach (var d in Enum.GetValues<Difficult>())
-                if (battle.GetBattleDifficultSetupByDifficult(d) is { unlock: true, completed: false }) return (battle, d);
+                if (battle.GetBattleDifficultSetupByDifficult(d) is { unlock: true, completed: false } && !givenUp.Contains((battle.caseIdIdentifier, d)))
+                    return (battle, d);
+        return (null, Difficult.NORMAL);
+    }
+
+    void RetryFurthest()
+    {
+        var battles = ProgressionManager.Instance?.battleDatas;
+        if (battles == null) return;
+        for (int i = battles.Count - 1; i >= 0; i--)
+            for (var d = Difficult.NIGHTMARE; d >= Difficult.NORMAL; d--)
+                if (_givenUp.Remove((battles[i].caseIdIdentifier, d)))
+                {
+                    _retrying = (battles[i].caseIdIdentifier, d);
+                    return;
+                }
+    }
+
+    /// <summary>The won difficulty that pays most: the hardest, and of those the latest battle (pay grows along the campaign).</summary>
+    static (BattleData? battle, Difficult difficult) BestPaidWon()
+    {
+        var battles = ProgressionManager.Instance?.battleDatas;
+        if (battles == null) return (null, Difficult.NORMAL);
+        for (var d = Difficult.NIGHTMARE; d >= Difficult.NORMAL; d--)
+            for (int i = battles.Count - 1; i >= 0; i--)
+                if (!battles[i].ghostPath && battles[i].GetBattleDifficultSetupByDifficult(d) is { completed: true }) return (battles[i], d);
         return (null, Difficult.NORMAL);
     }
 

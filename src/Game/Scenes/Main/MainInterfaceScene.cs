@@ -56,6 +56,7 @@ public static class MainInterfaceScene
         // The team's tap damage is worked out as the team is chosen.
         new GameObject(world, nameof(TapManager)).AddComponent<TapManager>();
         CampaignScreen.Build(world, root, catalogue.Campaign, () => world.Views.Show(TeamSelectionScreen.Category, TeamSelectionScreen.ViewName));
+        var staff = EmployeesScreen.Build(world, root);
         // The tabs look for their screens when the bar starts, so every screen is built first.
         MainMenuBar.Build(world, root, Tabs);
         TopBar.Build(world, root);
@@ -66,6 +67,7 @@ public static class MainInterfaceScene
 
         var order = new GameObject(world, nameof(UIOrderManager)).AddComponent<UIOrderManager>();
         order.startableObjects.Add(roster);
+        order.startableObjects.Add(staff);
         order.startableObjects.Add(selection);
     }
 

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Wraithwatch.App;
+using static Wraithwatch.Battle.HudParts;
+
+namespace Wraithwatch.Roster;
+
+/// <summary>
+/// The employees tab of the main interface: the staff list in the band between the top bar and the bottom menu,
+/// scrolled by the wheel or by dragging, and the employee detail as a modal over both bars.
+/// </summary>
+public static class EmployeesScreen
+{
+    public const string ViewCategory = MainViews.Category;
+    public const string ViewName = MainViews.Employees;
+    public const int Columns = 4;
+
+    const float Gap = 26f;
+    static readonly Rect s_frame = new(40, 130, 1840, 790);
+    static readonly Rect s_viewport = new(70, 236, 1780, 664);
+
+    /// <summary>Builds the hidden list and detail under <paramref name="parent"/>; the start order's Init fills them.</summary>
+    public static UIEmployeeManager Build(World world, RectTransform parent) => world.BuildDeferred(() => Create(world, parent));
+
+    static UIEmployeeManager Create(World world, RectTransform parent)
+    {
+        var holder = parent.CreateChild("EmployeesScreen");
+        holder.Stretch();
+        var viewRect = holder.CreateChild(ViewName);
+        viewRect.Stretch();
+        var view = viewRect.GameObject.AddComponent<UIView>();
+        view.Category = ViewCategory;
+        view.ViewName = ViewName;
+        view.DeactivateWhenHidden = true;
+        view.StartHidden = true;
+
+        MenuSkin.Panel(world, viewRect, "Frame", s_frame);
+        var title = MenuSkin.Heading(viewRect, "Title", MenuSkin.Term(world, "Employees/Title", "Your staff"), new Rect(90, 148, 820, 80), 60f, MenuSkin.Gold);
+        title.Alignment = Alignment.MiddleLeft;
+        MenuSkin.Body(viewRect, "Hint", MenuSkin.Term(world, "Employees/Hint", "Level up with Reais. Tap a card to see the employee and their outfit."),
+            new Rect(930, 150, 900, 76), 30f, Alignment.MiddleRight, MenuSkin.Muted);
+        var (scroll, content) = List(viewRect);
+
+        // On the holder, which stays active: a hidden view never wakes what it carries.
+        var manager = holder.GameObject.AddComponent<UIEmployeeManager>();
+        manager.container = content.Transform;
+        manager.scrollRect = scroll;
+        manager.cardTemplate = EmployeeCardView.Template(world);
+        view.OnShowStarted.AddListener(manager.ShowScreen);
+        view.OnHideStarted.AddListener(manager.HideScreen);
+
+        EmployeeDetailView.Build(world, parent);
+        return manager;
+    }
+
+    static (ScrollRect scroll, RectTransform content) List(RectTransform root)
+    {
+        var viewport = Image(root, "List", null, MenuSkin.Shade.WithAlpha(0.55f), s_viewport);
+        viewport.RaycastTarget = true; // the wheel and drags land between the cards too
+        viewport.GameObject.AddComponent<RectMask2D>();
+        var content = viewport.RectTransform.CreateChild("Content");
+        content.Place(Vector2.Zero, new Vector2(s_viewport.Width, s_viewport.Height));
+        var grid = content.GameObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(EmployeeCardView.Width, EmployeeCardView.Height);
+        grid.Spacing = new Vector2(Gap, Gap);
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = Columns;
+        float side = (s_viewport.Width - Columns * EmployeeCardView.Width - (Columns - 1) * Gap) / 2f;
+        grid.Padding = new Padding(side, 24, side, 24);
+        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.Horizontal = false;
+        scroll.Vertical = true;
+        scroll.MovementType = ScrollMovement.Clamped;
+        // A notch of the wheel moves the list about half a row.
+        scroll.ScrollSensitivity = 160f;
+        return (scroll, content);
+    }
+}
