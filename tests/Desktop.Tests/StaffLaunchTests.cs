@@ -11,11 +11,8 @@ public sealed class StaffLaunchTests : IDisposable
 
     string Data => Path.Combine(_folder.FullName, "data");
 
-    public void Dispose()
-    {
-        BackgroundWrites.Flush();
-        _folder.Delete(true);
-    }
+    // The launcher's quit drains its world's writer, so the folder can go.
+    public void Dispose() => _folder.Delete(true);
 
     // The first case won for its coins, a step bought on the first card, the second employee fired for gems.
     const string Script = """

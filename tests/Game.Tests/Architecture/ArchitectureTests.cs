@@ -41,7 +41,6 @@ public class ArchitectureTests
     const string DataNamesAbove = "the content loader and checks name the types of the assets they load";
     const string BodiesReadCombatant = "the body and effects read the combatant they follow";
     const string WalletsOwnSteps = "the wallets keep their state in their save step";
-    const string OutfitContractNamesBody = "the outfit screen's contract with the employee detail names the body it dresses";
 
     static readonly Dictionary<(string from, string to), string> s_allowed = Allow(
         (BattleDrivesHud, [
@@ -76,9 +75,6 @@ public class ArchitectureTests
             ("Wraithwatch.Roster.WalletCharacters", "Oriel.Save.SaveStepCharacters"),
             ("Wraithwatch.Roster.WalletCloths", "Oriel.Save.SaveManager"),
             ("Wraithwatch.Roster.WalletCloths", "Oriel.Save.SaveStepCloths"),
-        ]),
-        (OutfitContractNamesBody, [
-            ("Wraithwatch.Roster.IOutfitScreen", "Wraithwatch.Battle.CharacterBase"),
         ]));
 
     static Dictionary<(string, string), string> Allow(params (string reason, (string from, string to)[] pairs)[] groups)
