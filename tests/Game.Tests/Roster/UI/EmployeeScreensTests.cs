@@ -1,3 +1,4 @@
+using Wraithwatch.Roster.UI;
 using Engine;
 using Engine.UI;
 using Oriel.Cloth;
@@ -220,32 +221,23 @@ public sealed class EmployeeScreensTests : IDisposable
     [Fact]
     public void A_slot_opens_the_outfit_screen_on_it_and_an_equip_there_redraws_the_detail()
     {
-        var outfit = new GameObject(World, "Outfit").AddComponent<OutfitScreenStandIn>();
         OpenTab();
         var card = List.cards[0];
         OpenDetail(card);
-        _game.Click(Detail.uiButtonPants!);
-        Assert.Equal((card.currCharacter, ClothType.PANTS), outfit.opened);
+        _game.Click(Detail.uiButtonPants!, framesAfter: 20);
+        var outfit = UIItemDetail.Instance!;
+        Assert.Equal((card.currCharacter, ClothType.PANTS), (outfit.Employee, outfit.OpenSlot));
+        Assert.True(outfit.uiView!.IsVisible);
 
         var piecesStep = SaveManager.Instance!.GetByType<SaveStepCloths>()!;
-        var pants = (ClothSetup)piecesStep.clothsLibrary.First(p => p.clothType == ClothType.PANTS && p.Stats is { damage: > 0 }).Clone();
-        card.currCharacter!.characterAbilityCloth!.EquipCloth(pants);
-        outfit.Raise(card.currCharacter);
+        var pants = piecesStep.AddNewCloth(piecesStep.clothsLibrary.First(p => p.clothType == ClothType.PANTS && p.Stats is { damage: > 0 }))!;
+        outfit.UpdateClothType((int)ClothType.PANTS);
+        outfit.OnClicked(outfit.uIItemCloths.Single(c => c.clothSetup == pants));
+        outfit.ConfirmEquipCloth();
+        _game.Host.RunFrames(3);
         Assert.True(Detail.uiImagePants!.GameObject.ActiveSelf);
         Assert.Same(pants.icon!.Value, Detail.uiImagePants.Sprite);
         Assert.Equal($"+{pants.Stats!.damage} from outfit", Detail.uiTextDamageCloths!.Content);
         Assert.False(Detail.uiImageHat!.GameObject.ActiveSelf);
-    }
-
-    /// <summary>The outfit screen's side of the contract, until that screen is in the scene.</summary>
-    sealed class OutfitScreenStandIn : Component, IOutfitScreen
-    {
-        public (CharacterBase?, ClothType) opened;
-
-        public event Action<CharacterBase>? EquipChanged;
-
-        public void Open(CharacterBase employee, ClothType slot) => opened = (employee, slot);
-
-        public void Raise(CharacterBase employee) => EquipChanged?.Invoke(employee);
     }
 }
