@@ -149,8 +149,12 @@ public sealed class CampaignScreenTests : IDisposable
         Assert.False(pages.uiButtonLeft!.GameObject.ActiveSelf);
         Assert.True(pages.uiButtonRight!.GameObject.ActiveSelf);
 
-        for (int i = 0; i < 7; i++) _game.Click(pages.uiButtonRight, framesAfter: 30);
-        Assert.Equal(7, pages.Index);
+        // One press, one page: a second listener on the arrow would skip the second neighbourhood.
+        for (int i = 1; i <= 7; i++)
+        {
+            _game.Click(pages.uiButtonRight, framesAfter: 30);
+            Assert.Equal(i, pages.Index);
+        }
         Assert.False(pages.uiButtonRight.GameObject.ActiveSelf);
         pages.Next();
         Assert.Equal(7, pages.Index);

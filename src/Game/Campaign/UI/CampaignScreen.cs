@@ -55,8 +55,6 @@ public static class CampaignScreen
 
         manager.uiButtonLeft = MenuSkin.TextButton(world, root, "PreviousPage", "<", new Rect(40, 450, 110, 150), ButtonStyle.SECONDARY, null, Audio.AudioType.UI_GENERIC_CLICK, 80f);
         manager.uiButtonRight = MenuSkin.TextButton(world, root, "NextPage", ">", new Rect(1770, 450, 110, 150), ButtonStyle.SECONDARY, null, Audio.AudioType.UI_GENERIC_CLICK, 80f);
-        manager.uiButtonLeft.OnClick.AddListener(manager.Previous);
-        manager.uiButtonRight.OnClick.AddListener(manager.Next);
 
         var detail = CaseDetailView.Build(world, root, onChooseTeam);
         foreach (var page in manager.uINeighborhoods)
