@@ -110,7 +110,8 @@ public sealed class CampaignLaunchTests : IDisposable
         Assert.Equal(0, code);
         var status = Status();
         Assert.Contains("campaign: Battle_1_01 NORMAL=completed", status);
-        Assert.Contains("Battle_1_01 NORMAL=completed HARD=completed", status);
+        // Normal case after case comes before the harder difficulties of a won case.
+        Assert.Contains("campaign: Battle_1_02 NORMAL=completed", status);
         var log = File.ReadAllText(Path.Combine(Data, "logs", "wraithwatch.log"));
         Assert.Contains("autoplay: Battle_1_01 NORMAL VICTORY", log);
     }

@@ -11,10 +11,12 @@ namespace Wraithwatch.Battle;
 
 /// <summary>
 /// Between battles the simulated player plays the campaign through the menus, one press at a time like a person:
-/// past the splash, onto the campaign tab, to the first case with an open difficulty it has not won (the lowest
-/// such difficulty), the strongest team of up to four, start; after the battle it goes on from the end view, levels
-/// the team with what it earned and does it again. Three defeats in a row on the same battle set that difficulty
-/// aside for the rest of the run; a campaign with nothing left to play ends it.
+/// past the splash, onto the campaign tab, to the lowest difficulty open and not won anywhere, at its first case (so
+/// normal case after case while each win opens the next, hard and nightmare once normal is blocked), the strongest
+/// team of up to four, start; after the battle it goes on from the end view, levels and dresses the team and does it
+/// again. Three defeats in a row on the same battle set that difficulty aside; when only set-aside ones are left it
+/// replays the best-paying won one, and after each such win the furthest set-aside one gets one more try. A campaign
+/// with nothing left to play ends the run.
 /// </summary>
 public sealed partial class AutoplayPlayer
 {
@@ -108,13 +110,16 @@ public sealed partial class AutoplayPlayer
         return PressIfReady(button.uiButton);
     }
 
-    /// <summary>The first battle of the campaign with an open difficulty not yet won nor given up, and the lowest such difficulty.</summary>
+    /// <summary>
+    /// The lowest difficulty open somewhere and not yet won nor given up, at the first battle that has it: the campaign
+    /// on normal first, since each normal win opens the next case, then the harder ones with the stronger team.
+    /// </summary>
     static (BattleData? battle, Difficult difficult) NextToPlay(HashSet<(string?, Difficult)> givenUp)
     {
         var progression = ProgressionManager.Instance;
         if (progression == null) return (null, Difficult.NORMAL);
-        foreach (var battle in progression.battleDatas)
-            foreach (var d in Enum.GetValues<Difficult>())
+        foreach (var d in Enum.GetValues<Difficult>())
+            foreach (var battle in progression.battleDatas)
                 if (battle.GetBattleDifficultSetupByDifficult(d) is { unlock: true, completed: false } && !givenUp.Contains((battle.caseIdIdentifier, d)))
                     return (battle, d);
         return (null, Difficult.NORMAL);
