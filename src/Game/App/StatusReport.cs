@@ -4,6 +4,7 @@ using Engine.Save;
 using Oriel.Save;
 using Wraithwatch.Campaign;
 using Wraithwatch.Data;
+using Oriel.Cloth;
 using Wraithwatch.Economy;
 using static Oriel.Library.LibraryGeneric;
 
@@ -32,7 +33,7 @@ public static class StatusReport
         var pieces = manager?.GetByType<SaveStepCloths>()?.loadedCloths;
         if (pieces != null)
             foreach (var piece in pieces)
-                if (piece != null) output.WriteLine($"piece: {piece.key} {piece.tier}");
+                if (piece != null) output.WriteLine(PieceLine(piece));
 
         var progression = world.FindObjectOfType<ProgressionManager>(includeInactive: true);
         if (progression == null) return;
@@ -75,6 +76,13 @@ public static class StatusReport
         foreach (var piece in employee.equipedClothSetup)
             if (piece != null) worn.Add($"{piece.key}({piece.tier})");
         return line + " wearing: " + string.Join(",", worn);
+    }
+
+    static string PieceLine(ClothSetup piece)
+    {
+        var line = $"piece: {piece.key} {piece.tier}";
+        var wearer = piece.charEquiped;
+        return wearer == null ? line + " free" : $"{line} worn by {(string.IsNullOrEmpty(wearer.id) ? "-" : wearer.id)}";
     }
 
     static string CampaignLine(BattleData battle) =>

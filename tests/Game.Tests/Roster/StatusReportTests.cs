@@ -54,9 +54,9 @@ public sealed class StatusReportTests : IDisposable
             "wallet: REAU=250 GEM=0 FRAGMENT=4",
             "employee: 11 Hunter_Ana level 3 step 1 tier RARE wearing: Hat_Red(LEGENDARY),Shirt_Blue(COMUM)",
             "employee: 12 Medium_Cy level 1 step 0 tier COMUM",
-            "piece: Hat_Red LEGENDARY",
-            "piece: Shirt_Blue COMUM",
-            "piece: Hat_Red COMUM",
+            "piece: Hat_Red LEGENDARY worn by 11",
+            "piece: Shirt_Blue COMUM worn by 11",
+            "piece: Hat_Red COMUM free",
             "campaign: Case_1 NORMAL=completed HARD=open NIGHTMARE=locked",
             "campaign: Case_2 NORMAL=open HARD=locked NIGHTMARE=locked",
         }, Lines(output));
@@ -102,7 +102,7 @@ public sealed class StatusReportTests : IDisposable
         {
             "wallet: REAU=0 GEM=9 FRAGMENT=0",
             "employee: 77 Ana level 0 step 0 tier RARE wearing: Hat(COMUM)",
-            "piece: Hat COMUM",
+            "piece: Hat COMUM worn by 77",
             "campaign: B_01 NORMAL=open HARD=completed NIGHTMARE=open",
             "campaign: B_02 NORMAL=open HARD=locked NIGHTMARE=locked",
         }, Lines(output));
