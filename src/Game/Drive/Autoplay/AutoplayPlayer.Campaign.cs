@@ -13,7 +13,7 @@ namespace Wraithwatch.Battle;
 /// Between battles the simulated player plays the campaign through the menus, one press at a time like a person:
 /// past the splash, onto the campaign tab, to the lowest difficulty open and not won anywhere, at its first case (so
 /// normal case after case while each win opens the next, hard and nightmare once normal is blocked), the strongest
-/// team of up to four, start; after the battle it goes on from the end view, levels and dresses the team and does it
+/// team of up to four, start; after the battle it goes on from the end view, levels the team and does it
 /// again. Three defeats in a row on the same battle set that difficulty aside; when only set-aside ones are left it
 /// replays the best-paying won one, and after each such win the furthest set-aside one gets one more try. A campaign
 /// with nothing left to play ends the run.
