@@ -29,7 +29,6 @@ public static class EmployeeDetailView
     {
         var holder = parent.CreateChild("EmployeeDetail");
         holder.Stretch();
-        holder.GameObject.AddComponent<AboveTheBars>();
         var viewRect = holder.CreateChild("EmployeeDetailView");
         viewRect.Stretch();
         var view = viewRect.GameObject.AddComponent<UIView>();
@@ -154,26 +153,5 @@ public static class EmployeeDetailView
         if (world.Assets is { } assets && assets.TryLoad<PopupHelperSetup>(name, out var setup, out error)) return setup;
         Log.Warning($"employee detail: popup '{name}' does not load ({error})");
         return null;
-    }
-}
-
-/// <summary>
-/// Keeps a modal built among the tabs' screens drawn over the top bar and the bottom menu, yet under the popup,
-/// which its questions open: once the scene is built it moves just before the popup's canvas.
-/// </summary>
-public sealed class AboveTheBars : Component
-{
-    protected override void Start()
-    {
-        var parent = Transform.Parent;
-        if (parent == null) return;
-        for (int i = 0; i < parent.ChildCount; i++)
-        {
-            var sibling = parent.GetChild(i);
-            if (sibling == Transform || sibling.GameObject.GetComponentInChildren<UIPopupHost>(includeInactive: true) == null) continue;
-            Transform.SetSiblingIndex(Transform.GetSiblingIndex() < i ? i - 1 : i);
-            return;
-        }
-        Transform.SetAsLastSibling();
     }
 }

@@ -8,7 +8,8 @@ namespace Wraithwatch.Roster;
 
 /// <summary>
 /// The employees tab of the main interface: the staff list in the band between the top bar and the bottom menu,
-/// scrolled by the wheel or by dragging, and the employee detail as a modal over both bars.
+/// scrolled by the wheel or by dragging. The employee detail is a modal of its own (<see cref="EmployeeDetailView"/>),
+/// built by the scene over both bars and under the outfit screen it opens.
 /// </summary>
 public static class EmployeesScreen
 {
@@ -20,7 +21,7 @@ public static class EmployeesScreen
     static readonly Rect s_frame = new(40, 130, 1840, 790);
     static readonly Rect s_viewport = new(70, 236, 1780, 664);
 
-    /// <summary>Builds the hidden list and detail under <paramref name="parent"/>; the start order's Init fills them.</summary>
+    /// <summary>Builds the hidden list under <paramref name="parent"/>; the start order's Init fills it.</summary>
     public static UIEmployeeManager Build(World world, RectTransform parent) => world.BuildDeferred(() => Create(world, parent));
 
     static UIEmployeeManager Create(World world, RectTransform parent)
@@ -49,8 +50,6 @@ public static class EmployeesScreen
         manager.cardTemplate = EmployeeCardView.Template(world);
         view.OnShowStarted.AddListener(manager.ShowScreen);
         view.OnHideStarted.AddListener(manager.HideScreen);
-
-        EmployeeDetailView.Build(world, parent);
         return manager;
     }
 

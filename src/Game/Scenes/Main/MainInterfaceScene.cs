@@ -62,6 +62,8 @@ public static class MainInterfaceScene
         TopBar.Build(world, root);
         // A modal over both bars.
         var selection = TeamSelectionScreen.Build(world, root);
+        // The employee detail opens the outfit screen, so that one draws above it.
+        world.BuildDeferred(() => EmployeeDetailView.Build(world, root));
         OutfitScreen.Build(world, root);
         PopupView.Build(world, root);
 
