@@ -12,8 +12,8 @@ public sealed class DamagePopUp : PooledObject
     public TextMesh? text;
     public float lifeTime = 1f;
     public float rise = 0.6f;
-    public float spreadX = 0.9f;
-    public float spreadY = 0.45f;
+    public float spreadX = 1.5f;
+    public float spreadY = 0.8f;
 
     // Cached texts for the usual range, so a blow builds no string.
     static readonly string[] s_numbers = BuildNumbers(1000);

@@ -20,9 +20,10 @@ public static partial class ComboPatterns
                 float a = (MathF.Atan2(dy, dx) + MathF.PI) / seg + phase * 2f;
                 int wedge = (int)MathF.Floor(a);
                 float edge = a - wedge;
-                var colour = wedge % 2 == 0 ? c.Ramp[1] : c.Ramp[2];
-                if (wedge % 2 == 0 && edge < 0.12f) colour = c.Ramp[0];
-                if (r > reach * 0.9f && (x + y) % 2 == 0) colour = c.Ramp[3];
+                // Past the rim each wedge steps one shade down in solid pixels: a checker there reads as a hard strip.
+                int shade = r > reach * 0.9f ? 1 : 0;
+                var colour = wedge % 2 == 0 ? c.Ramp[1 + shade] : c.Ramp[2 + shade];
+                if (wedge % 2 == 0 && edge < 0.12f) colour = c.Ramp[shade];
                 if (r < glow) colour = c.Ramp[0];
                 else if (r < glow + 1.5f) colour = (x + y) % 2 == 0 ? c.Ramp[0] : c.Ramp[1];
                 c.Set(x, y, colour);

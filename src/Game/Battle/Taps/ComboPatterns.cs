@@ -32,6 +32,7 @@ public static partial class ComboPatterns
                 case ComboPattern.SWIRLS: Swirls(canvas, layer.count, layer.center, phase); break;
                 default: Rays(canvas, layer.count, layer.center, phase); break;
             }
+            Caps(canvas);
             var texture = new Texture($"combo_{layer.pattern}_{f}", width, height, pixels);
             sprites[f] = Sprite.FromTexture(texture, 32f, texture.Name);
         }
@@ -51,6 +52,22 @@ public static partial class ComboPatterns
         }
 
         public Color32 Get(int x, int y) => (uint)x < (uint)W && (uint)y < (uint)H ? pixels[y * W + x] : default;
+    }
+
+    /// <summary>How many pixel columns each end cap takes: inside the margin a band reaches past the screen, so it shows only while it slides.</summary>
+    public const int CapColumns = 2;
+
+    // The band's ends finish in the art's outline behind a dark rim, rather than the motif cut off mid-pattern.
+    static void Caps(Paper c)
+    {
+        if (c.W <= CapColumns * 4) return;
+        for (int y = 0; y < c.H; y++)
+            for (int i = 0; i < CapColumns; i++)
+            {
+                var colour = i == 0 ? s_outline : c.Ramp[3];
+                c.Set(i, y, colour);
+                c.Set(c.W - 1 - i, y, colour);
+            }
     }
 
     static int Wrap(int value, int size) => ((value % size) + size) % size;
