@@ -77,7 +77,8 @@ public static class HudParts
     {
         Wraithwatch.Data.Difficult.HARD => Color.FromHex("#ff9f1c"),
         Wraithwatch.Data.Difficult.NIGHTMARE => Color.FromHex("#e0245e"),
-        _ => Color.FromHex("#4d7cff"),
+        // Light enough to read on the dark plates.
+        _ => Color.FromHex("#7aa2ff"),
     };
 
     /// <summary>The element's colour, used where the icon is small or missing.</summary>

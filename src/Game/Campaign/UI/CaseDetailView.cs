@@ -19,12 +19,7 @@ public static class CaseDetailView
 
     static readonly Rect s_panel = new(460, 150, 1000, 760);
 
-    static readonly (Difficult difficult, string term, string english, Color color)[] s_banners =
-    [
-        (Difficult.NORMAL, "Difficult/NORMAL", "Normal", Color.FromHex("#4d7cff")),
-        (Difficult.HARD, "Difficult/HARD", "Hard", Color.FromHex("#ff9f1c")),
-        (Difficult.NIGHTMARE, "Difficult/NIGHTMARE", "Nightmare", Color.FromHex("#e0245e")),
-    ];
+    static readonly Difficult[] s_banners = [Difficult.NORMAL, Difficult.HARD, Difficult.NIGHTMARE];
 
     public readonly record struct Parts(UIView view, UICaseDetail detail, UICaseDifficult banner, Button chooseTeam, Text reward);
 
@@ -78,13 +73,13 @@ public static class CaseDetailView
         var holder = panel.CreateChild("Banner");
         holder.Stretch();
         var banner = holder.GameObject.AddComponent<UICaseDifficult>();
-        foreach (var (difficult, term, english, color) in s_banners)
+        foreach (var difficult in s_banners)
         {
-            var ribbon = HudParts.Image(holder, difficult.ToString(), null, color, new Rect(-40, 30, 1080, 96));
+            var ribbon = HudParts.Image(holder, difficult.ToString(), null, HudParts.DifficultyColor(difficult), new Rect(-40, 30, 1080, 96));
             // Grown from its middle line.
             ribbon.RectTransform.Pivot = new System.Numerics.Vector2(0.5f, 0.5f);
             ribbon.RectTransform.AnchoredPosition += new System.Numerics.Vector2(540, 48);
-            MenuSkin.Heading(ribbon.RectTransform, "Label", MenuSkin.Term(world, term, english).ToUpperInvariant(), new Rect(0, 0, 1080, 96), 64f, MenuSkin.Night);
+            MenuSkin.Heading(ribbon.RectTransform, "Label", HudParts.DifficultyName(world, difficult).ToUpperInvariant(), new Rect(0, 0, 1080, 96), 64f, MenuSkin.Night);
             banner.uICaseDifficultSetups.Add(new UICaseDifficultSetup { difficult = difficult, item = ribbon.RectTransform });
         }
         return banner;
