@@ -22,6 +22,8 @@ public static class GameLauncher
     /// <summary>Runs with the options; messages for the person at the terminal go to <paramref name="output"/> and <paramref name="error"/>.</summary>
     public static int Run(LaunchOptions options, TextWriter output, TextWriter error)
     {
+        // The terminal gets warnings and the commands' own output; the log file gets everything.
+        Log.ConsoleLevel = options.Verbose ? LogLevel.Debug : LogLevel.Warning;
         if (options.RunsTool)
         {
             var root = options.ContentDirectory != null

@@ -30,6 +30,7 @@ public sealed class LaunchCommand
             check: v => v != null && !WindowSize.TryParse(v, out _, out _)
                 ? $"--windowed wants a size like 1600x900 (at least {WindowSize.MinWidth}x{WindowSize.MinHeight}), not '{v}'" : null),
         Entry<int?>("--seed", "N", "seed the game's random source, so a run replays", (o, v) => o with { Seed = v }, parser: WholeNumber),
+        Flag("--verbose", "show the diagnostic lines in the terminal too (they always go to the log file)", (o, v) => o with { Verbose = v }),
         Flag("--headless", "run the same scenes without a window, as fast as the machine allows", (o, v) => o with { Headless = v }),
         Count("--frames", "quit after N frames (the benchmark's frame count)", (o, v) => o with { Frames = v }),
         Entry<string?>("--screenshot", "FILE", "write frame --screenshot-frame as a PNG", (o, v) => o with { ScreenshotPath = v }),

@@ -54,6 +54,9 @@ public sealed record LaunchOptions
 
     /// <summary>The simulated player plays through the same input path as a person.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>Show the diagnostic lines in the terminal too, not only in the log file.</summary>
+    public bool Verbose { get; init; }
     public int? Runs { get; init; }
     public float? TapRate { get; init; }
 

@@ -7,12 +7,25 @@ public static class Log
 {
     static readonly object s_gate = new();
     static StreamWriter? s_file;
+    static string? s_path;
+    static long s_dropped;
+    static string? s_dropReason;
+    static int s_untilRetry;
 
     /// <summary>Lines below this level are dropped.</summary>
     public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
 
-    /// <summary>Console output; tests and the headless tools turn it off.</summary>
+    /// <summary>Lines below this level reach the file and listeners but not the terminal; --verbose lowers it.</summary>
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Warning;
+
+    /// <summary>Console output (standard error, so a command's data on standard output stays clean); tests and the headless tools turn it off.</summary>
     public static bool ToConsole { get; set; } = true;
+
+    /// <summary>Lines dropped after a failed write before the file is tried again (counted, not timed, so a full disk costs no open a line).</summary>
+    public static int RetryAfterLines { get; set; } = 16;
+
+    /// <summary>Lines the file has lost since the last note about it.</summary>
+    public static long DroppedLines { get { lock (s_gate) return s_dropped; } }
 
     /// <summary>Raised for every line that passes the level filter.</summary>
     public static event Action<LogLevel, string>? LineWritten;
@@ -25,44 +38,123 @@ public static class Log
     public static void Write(LogLevel level, string message)
     {
         if (level < MinimumLevel) return;
+        string? note = null;
         lock (s_gate)
         {
-            if (ToConsole)
-            {
-                var writer = level >= LogLevel.Warning ? Console.Error : Console.Out;
-                writer.WriteLine(Line(level, message, stamped: false));
-            }
-            if (s_file != null) s_file.WriteLine(Line(level, message, stamped: true));
+            if (s_path != null) note = ToFile(level, message);
+            if (note != null) ToTerminal(LogLevel.Warning, note);
+            ToTerminal(level, message);
         }
+        if (note != null) LineWritten?.Invoke(LogLevel.Warning, note);
         LineWritten?.Invoke(level, message);
     }
 
-    /// <summary>Appends every later line to the file (the folder is created); a file that cannot be opened only warns.</summary>
+    static void ToTerminal(LogLevel level, string message)
+    {
+        if (!ToConsole || level < ConsoleLevel) return;
+        try { Console.Error.WriteLine(Line(level, message, stamped: false)); }
+        catch (IOException) { } // a closed terminal is no reason to stop the game
+    }
+
+    // A line the file cannot take is counted and dropped: a full disk or a vanished file must not stop the game.
+    // Returns the note about lines lost before, once the file takes lines again.
+    static string? ToFile(LogLevel level, string message)
+    {
+        if (s_file == null)
+        {
+            if (--s_untilRetry > 0 || !TryOpen(s_path!, out _))
+            {
+                s_dropped++;
+                return null;
+            }
+        }
+        string? note = null;
+        if (s_dropped > 0)
+        {
+            note = DroppedNote();
+            if (!TryWrite(LogLevel.Warning, note))
+            {
+                s_dropped++;
+                return null;
+            }
+            s_dropped = 0;
+        }
+        if (!TryWrite(level, message)) s_dropped++;
+        return note;
+    }
+
+    static string DroppedNote() => $"log: {s_dropped} line{(s_dropped == 1 ? "" : "s")} could not be written to {s_path} ({s_dropReason})";
+
+    static bool TryWrite(LogLevel level, string message)
+    {
+        try
+        {
+            s_file!.WriteLine(Line(level, message, stamped: true));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            Abandon(e.Message);
+            return false;
+        }
+    }
+
+    static bool TryOpen(string path, out string? reason)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            s_file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            reason = null;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Abandon(e.Message);
+            reason = e.Message;
+            return false;
+        }
+    }
+
+    // The writer still holds the bytes that failed, so closing it fails the same way; the handle is released regardless.
+    static void Abandon(string reason)
+    {
+        s_dropReason = reason;
+        s_untilRetry = RetryAfterLines;
+        var file = s_file;
+        s_file = null;
+        try { file?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>Appends every later line to the file (the folder is created); a file that cannot be opened only warns, and is tried again later.</summary>
     public static void OpenFile(string path)
     {
         lock (s_gate)
         {
             CloseFile();
-            try
-            {
-                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                s_file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                s_file = null;
-                Console.Error.WriteLine($"[WARN] cannot open log file {path}: {e.Message}");
-            }
+            s_path = path;
+            s_dropped = 0;
+            if (!TryOpen(path, out var reason))
+                ToTerminal(LogLevel.Warning, $"cannot open log file {path}: {reason}");
         }
     }
 
+    /// <summary>Closes the file; lines it lost and never reported are reported here, to the terminal and listeners.</summary>
     public static void CloseFile()
     {
+        string? note = null;
         lock (s_gate)
         {
-            s_file?.Dispose();
-            s_file = null;
+            if (s_dropped > 0) note = DroppedNote();
+            Abandon(s_dropReason ?? "");
+            s_path = null;
+            s_dropped = 0;
+            s_dropReason = null;
+            s_untilRetry = 0;
+            if (note != null) ToTerminal(LogLevel.Warning, note);
         }
+        if (note != null) LineWritten?.Invoke(LogLevel.Warning, note);
     }
 
     // Lines are put together in one reused buffer, so a line logged mid-fight allocates no string.
