@@ -75,3 +75,49 @@ public class ServicesAnalyticsTests
         Assert.Equal(1, log.Count("analytics: cannot write"));
     }
 }
+
+/// <summary>analytics.jsonl on a disk that refuses writes: events are dropped and counted, never thrown at the game.</summary>
+[Collection("Serial")]
+public class ServicesAnalyticsFullDiskTests
+{
+    // /dev/full answers every write with "No space left on device", as a full disk does.
+    [Fact]
+    public void A_full_disk_drops_events_and_the_count_is_logged_once_the_file_takes_them_again()
+    {
+        if (!File.Exists("/dev/full")) return;
+        using var folder = new TempFolder();
+        using var log = new LogCapture();
+        string path = folder.File(JsonLinesAnalytics.FileName);
+        File.CreateSymbolicLink(path, "/dev/full");
+        using (var analytics = new JsonLinesAnalytics(folder.Path, new HeadlessHost().World))
+        {
+            analytics.DesignEvent("lost:1");
+            analytics.DesignEvent("lost:2");
+            Assert.Equal(2, analytics.DroppedEvents);
+            Assert.Single(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("No space left on device"));
+
+            File.Delete(path);
+            analytics.DesignEvent("back");
+            Assert.Equal(0, analytics.DroppedEvents);
+        }
+        Assert.True(log.Has(LogLevel.Warning, "analytics: 2 events could not be written"));
+        var line = Assert.Single(File.ReadAllLines(path));
+        Assert.Equal("back", JsonDocument.Parse(line).RootElement.GetProperty("eventId").GetString());
+    }
+
+    [Fact]
+    public void A_data_folder_replaced_by_a_regular_file_loses_events_and_says_so_at_close()
+    {
+        using var folder = new TempFolder();
+        using var log = new LogCapture();
+        string data = folder.File("data");
+        File.WriteAllText(data, "not a folder");
+        using (var analytics = new JsonLinesAnalytics(data, new HeadlessHost().World))
+        {
+            analytics.ProgressionEvent(ProgressionStatus.Start, "CaseOne");
+            analytics.AdEvent(AdAction.Show, AdType.RewardedVideo, "revive");
+        }
+        Assert.True(log.Has(LogLevel.Warning, "analytics: 2 events could not be written"));
+        Assert.Equal("not a folder", File.ReadAllText(data));
+    }
+}

@@ -6,7 +6,8 @@ namespace Engine.Services;
 
 /// <summary>
 /// Appends every event as one JSON object per line to analytics.jsonl in the data folder, stamped with the
-/// world's wall clock. A failing write is logged once per outage and the event is dropped.
+/// world's wall clock. A failing write (a full disk, a vanished folder) never reaches the game: the event is dropped
+/// and counted, the outage is logged once, and the count once the file takes events again or at close.
 /// </summary>
 public sealed class JsonLinesAnalytics : IAnalyticsService, IDisposable
 {
@@ -17,6 +18,7 @@ public sealed class JsonLinesAnalytics : IAnalyticsService, IDisposable
     readonly Utf8JsonWriter _json;
     FileStream? _stream;
     bool _failing;
+    long _dropped;
 
     public JsonLinesAnalytics(string dataFolder, World world)
     {
@@ -26,6 +28,9 @@ public sealed class JsonLinesAnalytics : IAnalyticsService, IDisposable
     }
 
     public string FilePath { get; }
+
+    /// <summary>Events lost since the last note about them.</summary>
+    public long DroppedEvents => _dropped;
 
     public void ProgressionEvent(ProgressionStatus status, string progression01, string? progression02 = null,
         string? progression03 = null, int? score = null)
@@ -69,8 +74,8 @@ public sealed class JsonLinesAnalytics : IAnalyticsService, IDisposable
 
     public void Dispose()
     {
-        _stream?.Dispose();
-        _stream = null;
+        Close();
+        ReportDropped("");
         _json.Dispose();
     }
 
@@ -99,15 +104,32 @@ public sealed class JsonLinesAnalytics : IAnalyticsService, IDisposable
             _stream.WriteByte((byte)'\n');
             _stream.Flush();
             _failing = false;
+            ReportDropped("; writing again");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            _stream?.Dispose();
-            _stream = null;
+            Close();
+            _dropped++;
             if (_failing) return;
             _failing = true;
             Log.Error($"analytics: cannot write {FilePath} ({e.Message}); events are dropped until a write succeeds");
         }
+    }
+
+    // The stream still holds the bytes that failed, so closing it fails the same way; the handle is released regardless.
+    void Close()
+    {
+        var stream = _stream;
+        _stream = null;
+        try { stream?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    void ReportDropped(string after)
+    {
+        if (_dropped == 0) return;
+        Log.Warning($"analytics: {_dropped} event{(_dropped == 1 ? "" : "s")} could not be written to {FilePath}{after}");
+        _dropped = 0;
     }
 
     FileStream Open()
