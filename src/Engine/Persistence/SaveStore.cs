@@ -74,11 +74,27 @@ public sealed class SaveStore
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {
             Log.Warning($"'{key}' in {doc.Path} does not read as a {typeof(T).Name} ({e.Message}); using the default");
-            // The caller's next save replaces the value: keep the file as it is on disk, once a session.
-            if (!doc.KeptAside) _writer.WaitFor(doc.Path);
-            if (!doc.KeptAside && File.Exists(doc.Path)) doc.KeptAside = AtomicFile.CopyAside(doc.Path, $"'{key}' is not a {typeof(T).Name}", _writer.Clock) != null;
+            KeepCopy(doc, $"'{key}' is not a {typeof(T).Name}");
             return false;
         }
+    }
+
+    /// <summary>
+    /// Copies the file as it is on disk aside (name.damaged-TIMESTAMP), once a session, before a caller that repaired
+    /// one of its values saves over it. False when there is nothing to copy or the copy failed (both logged).
+    /// </summary>
+    public bool KeepCopy(string reason, string? file = null)
+    {
+        ArgumentNullException.ThrowIfNull(reason);
+        return KeepCopy(Document(file), reason);
+    }
+
+    bool KeepCopy(SaveDocument doc, string reason)
+    {
+        if (doc.KeptAside) return true;
+        _writer.WaitFor(doc.Path);
+        if (File.Exists(doc.Path)) doc.KeptAside = AtomicFile.CopyAside(doc.Path, reason, _writer.Clock) != null;
+        return doc.KeptAside;
     }
 
     public bool KeyExists(string key, string? file = null)
