@@ -7,6 +7,7 @@ using Wraithwatch.Data;
 
 namespace Wraithwatch.Game.Tests.Data;
 
+[Collection("Serial")]
 public class RemoteConfigDataTests
 {
     sealed class Setup : IDisposable
