@@ -45,6 +45,43 @@ public class CommandLineTests
         Assert.Contains("--help", error);
     }
 
+    // {file} is a regular file and {folder} a folder of a fresh temporary folder.
+    [Theory]
+    [InlineData("--contact-sheet|", "--contact-sheet wants a FILE to write, not an empty name")]
+    [InlineData("--windowed|--screenshot|", "--screenshot wants a FILE to write, not an empty name")]
+    [InlineData("--windowed|--screenshot|  ", "--screenshot wants a FILE to write")]
+    [InlineData("--windowed|--screenshot|{file}/shot.png", "'{file}' is a file, not a folder")]
+    [InlineData("--windowed|--screenshot|{file}/deeper/shot.png", "'{file}' is a file, not a folder")]
+    [InlineData("--contact-sheet|{file}/sheet.png", "'{file}' is a file, not a folder")]
+    [InlineData("--contact-sheet|{folder}", "is a folder; give a FILE")]
+    public void An_output_file_that_cannot_be_written_exits_2_before_the_run(string line, string expected)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "ww-cli-" + Guid.NewGuid().ToString("N"));
+        var folder = Directory.CreateDirectory(Path.Combine(root, "pictures")).FullName;
+        var file = Path.Combine(root, "taken");
+        File.WriteAllText(file, "");
+        try
+        {
+            string Fill(string text) => text.Replace("{file}", file).Replace("{folder}", folder);
+            var (parse, _, error) = Parse(line.Split('|').Select(Fill).ToArray());
+            Assert.False(parse.ShouldRun);
+            Assert.Equal(2, parse.ExitCode);
+            Assert.Contains(Fill(expected), error);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void An_output_file_in_a_folder_yet_to_be_made_is_taken()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "ww-cli-" + Guid.NewGuid().ToString("N"), "new", "shot.png");
+        Assert.Equal(path, Parse("--windowed", "--screenshot", path).parse.Options!.ScreenshotPath);
+        Assert.Equal(path, Parse("--contact-sheet", path).parse.Options!.ContactSheetPath);
+    }
+
     [Fact]
     public void Help_lists_every_option_and_exits_0()
     {

@@ -29,6 +29,29 @@ public class PersistenceRobustnessTests
     }
 
     [Fact]
+    public void A_save_folder_that_is_a_file_keeps_values_in_memory_writes_nothing_and_says_so_once()
+    {
+        using var temp = new TempFolder();
+        using var log = new LogCapture();
+        var folder = temp.File("saves");
+        File.WriteAllText(folder, "a file");
+
+        var store = new SaveStore(folder, temp.Writer);
+        store.Save("Gem", 3);
+        using (store.BeginBatch()) store.Save("Reau", 7, "roster");
+        store.Flush();
+        store.DeleteFile("roster");
+        temp.Writer.Flush();
+
+        Assert.Equal("it is a file, not a folder", store.FolderProblem);
+        Assert.Equal(3, store.Load("Gem", 0));
+        Assert.False(store.FileExists("roster"));
+        Assert.Equal("a file", File.ReadAllText(folder));
+        Assert.Single(log.Lines, l => l.Level >= LogLevel.Warning);
+        Assert.True(log.Has(LogLevel.Error, "the game runs without saving"));
+    }
+
+    [Fact]
     public void A_preferences_file_that_is_not_utf8_is_moved_aside_and_starts_empty()
     {
         using var temp = new TempFolder();

@@ -33,7 +33,8 @@ public sealed class LaunchCommand
         Flag("--verbose", "show the diagnostic lines in the terminal too (they always go to the log file)", (o, v) => o with { Verbose = v }),
         Flag("--headless", "run the same scenes without a window, as fast as the machine allows", (o, v) => o with { Headless = v }),
         Count("--frames", "quit after N frames (the benchmark's frame count)", (o, v) => o with { Frames = v }),
-        Entry<string?>("--screenshot", "FILE", "write frame --screenshot-frame as a PNG", (o, v) => o with { ScreenshotPath = v }),
+        Entry<string?>("--screenshot", "FILE", "write frame --screenshot-frame as a PNG", (o, v) => o with { ScreenshotPath = v },
+            check: v => OutputFileProblem("--screenshot", v)),
         Count("--screenshot-frame", "the frame --screenshot writes", (o, v) => o with { ScreenshotFrame = v ?? o.ScreenshotFrame },
             byDefault: Defaults.ScreenshotFrame),
         Count("--screenshot-every", "shoot a series: --screenshot-frame and every N frames after it, each FILE with its frame number",
@@ -49,7 +50,7 @@ public sealed class LaunchCommand
         Flag("--import-stats", "rewrite the stat tables and outfit stats from their worksheets and exit (1 when one fails)",
             (o, v) => o with { ImportStats = v }),
         Entry<string?>("--contact-sheet", "FILE", "write every sprite sheet's sprites on a labelled grid as a PNG and exit",
-            (o, v) => o with { ContactSheetPath = v }),
+            (o, v) => o with { ContactSheetPath = v }, check: v => OutputFileProblem("--contact-sheet", v)),
         Flag("--status", "print what the saves hold (wallet, employees, pieces, campaign), one fact a line, and exit", (o, v) => o with { Status = v }),
         Entry<string?>("--battle", "CASE_ID", "enter this battle at once behind the loading screen", (o, v) => o with { Battle = v }),
         Entry<string>("--difficulty", "NORMAL|HARD|NIGHTMARE", "the battle's difficulty", (o, v) => o with { Difficulty = v },
@@ -100,6 +101,30 @@ public sealed class LaunchCommand
     static LaunchOption Count(string name, string help, Func<LaunchOptions, int?, LaunchOptions> set, int? byDefault = null) =>
         Entry(name, "N", help, set, parser: WholeNumber, byDefault: byDefault,
             check: v => v is int n && n <= 0 ? $"{name} must be a positive number, not {n}" : null);
+
+    /// <summary>Why a FILE to write cannot be written, caught before the run rather than when the picture is ready.</summary>
+    static string? OutputFileProblem(string name, string? path)
+    {
+        if (path == null) return null;
+        if (string.IsNullOrWhiteSpace(path)) return $"{name} wants a FILE to write, not an empty name";
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"{name}: '{path}' is not a file name ({e.Message})";
+        }
+        if (Directory.Exists(full)) return $"{name}: '{path}' is a folder; give a FILE to write";
+        // The missing folders are made at write time; a file where a folder should be never works.
+        for (var folder = Path.GetDirectoryName(full); !string.IsNullOrEmpty(folder); folder = Path.GetDirectoryName(folder))
+        {
+            if (Directory.Exists(folder)) return null;
+            if (File.Exists(folder)) return $"{name}: cannot write '{path}': '{folder}' is a file, not a folder";
+        }
+        return null;
+    }
 
     static LaunchOptions Window(LaunchOptions o, string? size) =>
         size != null && WindowSize.TryParse(size, out int width, out int height)

@@ -25,10 +25,22 @@ public sealed class SaveStore
     {
         _writer = writer ?? throw new ArgumentNullException(nameof(writer));
         Folder = Path.GetFullPath(folder);
-        Directory.CreateDirectory(Folder);
+        try
+        {
+            Directory.CreateDirectory(Folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder the store cannot use must not stop the game: it plays on with its values in memory only.
+            FolderProblem = File.Exists(Folder) ? "it is a file, not a folder" : e.Message.TrimEnd('.');
+            Log.Error($"cannot use the save folder {Folder}: {FolderProblem}; the game runs without saving");
+        }
     }
 
     public string Folder { get; }
+
+    /// <summary>Why the folder cannot hold saves (nothing is read or written then), or null when it can.</summary>
+    public string? FolderProblem { get; }
 
     /// <summary>The path a file name stands for (checked against <see cref="SaveFileName"/>).</summary>
     public string PathOf(string? file = null)
@@ -74,11 +86,27 @@ public sealed class SaveStore
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {
             Log.Warning($"'{key}' in {doc.Path} does not read as a {typeof(T).Name} ({e.Message}); using the default");
-            // The caller's next save replaces the value: keep the file as it is on disk, once a session.
-            if (!doc.KeptAside) _writer.WaitFor(doc.Path);
-            if (!doc.KeptAside && File.Exists(doc.Path)) doc.KeptAside = AtomicFile.CopyAside(doc.Path, $"'{key}' is not a {typeof(T).Name}", _writer.Clock) != null;
+            KeepCopy(doc, $"'{key}' is not a {typeof(T).Name}");
             return false;
         }
+    }
+
+    /// <summary>
+    /// Copies the file as it is on disk aside (name.damaged-TIMESTAMP), once a session, before a caller that repaired
+    /// one of its values saves over it. False when there is nothing to copy or the copy failed (both logged).
+    /// </summary>
+    public bool KeepCopy(string reason, string? file = null)
+    {
+        ArgumentNullException.ThrowIfNull(reason);
+        return KeepCopy(Document(file), reason);
+    }
+
+    bool KeepCopy(SaveDocument doc, string reason)
+    {
+        if (doc.KeptAside) return true;
+        _writer.WaitFor(doc.Path);
+        if (File.Exists(doc.Path)) doc.KeptAside = AtomicFile.CopyAside(doc.Path, reason, _writer.Clock) != null;
+        return doc.KeptAside;
     }
 
     public bool KeyExists(string key, string? file = null)
@@ -102,6 +130,7 @@ public sealed class SaveStore
     {
         var path = PathOf(file);
         _files.Remove(path);
+        if (FolderProblem != null) return;
         try
         {
             // A pending write, or the retry of a failed one at exit, would bring the file back.
@@ -124,6 +153,7 @@ public sealed class SaveStore
     /// <summary>Writes every file with changes that have not reached the disk (after a failed write, or inside a batch).</summary>
     public void Flush()
     {
+        if (FolderProblem != null) return;
         using (_writer.Together())
             foreach (var doc in _files.Values)
                 if (doc.NeedsWrite) doc.Write();
@@ -134,7 +164,7 @@ public sealed class SaveStore
         var path = PathOf(file);
         if (!_files.TryGetValue(path, out var doc))
         {
-            doc = SaveDocument.Read(path, _writer);
+            doc = FolderProblem != null ? new SaveDocument(path, _writer) : SaveDocument.Read(path, _writer);
             _files[path] = doc;
         }
         return doc;
@@ -144,7 +174,7 @@ public sealed class SaveStore
     {
         doc.Exists = true;
         doc.Dirty = true;
-        if (_batchDepth == 0) doc.Write();
+        if (_batchDepth == 0 && FolderProblem == null) doc.Write();
     }
 
     void EndBatch()

@@ -52,7 +52,9 @@ public static class StatusReport
         var host = new HeadlessHost(new World());
         var writer = new BackgroundWriter(host.World.Time.Clock);
         host.World.SetService(writer);
-        host.World.SetService(new SaveStore(paths, writer));
+        var store = new SaveStore(paths, writer);
+        if (store.FolderProblem != null) output.WriteLine($"saves: cannot read the save folder {store.Folder}: {store.FolderProblem}");
+        host.World.SetService(store);
         host.World.SetService(new Preferences(paths, writer));
         var catalogue = StatusCatalogue.Load(contentDirectory);
         host.World.Scenes.Register("Status", _ => SaveRig.Build(catalogue, startingEmployees: 0f));

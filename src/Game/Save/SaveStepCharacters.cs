@@ -66,7 +66,7 @@ public sealed class SaveStepCharacters : SaveStepBase
         var pieces = SaveManager.Instance?.GetByType<SaveStepCloths>()?.loadedCloths;
         foreach (var record in records)
         {
-            var employee = record == null ? null : FromRecord(record, pieces);
+            var employee = record == null ? null : FromRecord(record, pieces, file);
             if (employee != null) loadedCharacters.Add(employee);
         }
         if (loadedCharacters.Count == 0) LoadDefaults();
@@ -121,7 +121,10 @@ public sealed class SaveStepCharacters : SaveStepBase
     /// <summary>Deletes the roster file; the default file loses both roster lists as well, since loading falls back to it.</summary>
     public override void Reset() => DeleteStored(keySave, SaveStepCloths.DefaultKeySave);
 
-    CharacterSetup? FromRecord(CharSetupSave record, List<ClothSetup>? pieces)
+    /// <summary>The lowest level an employee can hold; the stat tables count from it.</summary>
+    public const int LowestLevel = 1;
+
+    CharacterSetup? FromRecord(CharSetupSave record, List<ClothSetup>? pieces, string? file)
     {
         var kind = FindKind(record.key);
         if (kind == null)
@@ -133,6 +136,13 @@ public sealed class SaveStepCharacters : SaveStepBase
         var employee = Copy(kind);
         employee.currentIntraLevel = record.introLevel;
         employee.currentLevel = record.level;
+        if (record.level < LowestLevel)
+        {
+            // A level below the stat tables fails every battle; the file as stored is kept before the next save repairs it.
+            Store?.KeepCopy($"employee {record.id} is at level {record.level}", file);
+            Log.Warning($"save step {Name}: employee {record.id} ({record.key}) was stored at level {record.level}, below the lowest level; repaired to level {LowestLevel}");
+            employee.currentLevel = LowestLevel;
+        }
         employee.id = record.id ?? "";
         employee.tier = RosterTiers.Read(record.tier, kind.tier, record.key);
         if (record.characterGhostPathSetup != null) employee.ghostPathSetup = record.characterGhostPathSetup;

@@ -25,7 +25,7 @@ public sealed class ContentCheckFixture
             """;
         Files["characters/Ana.json"] = $$"""
             { "keyCharName": "Chars/Ana/Name", "iconHead": "{{Sprite}}", "element": "FIRE", "characterStats": "Stats_Ana", "audioComboList": ["shout"],
-              "animations": [ { "animationType": "IDLE", "clip": "ana_idle" } ] }
+              "animations": [ { "animationType": "IDLE", "clip": "ana_idle" } ], "currentLevel": 1 }
             """;
         Files["battles/Battle_1.json"] = """
             { "keyCaseName": "Cases/1/Name", "musicType": "MENU", "neighborhoodType": "SP_SE",

@@ -7,6 +7,7 @@ using Wraithwatch.Data;
 
 namespace Wraithwatch.Game.Tests.Data;
 
+[Collection("Serial")]
 public class RemoteConfigDataTests
 {
     sealed class Setup : IDisposable
@@ -90,6 +91,34 @@ public class RemoteConfigDataTests
             setup.World.Host.RunFrames(2);
             Assert.Equal("Battle_C", Assert.Single(setup.Overrides.remoteBattleSetup).idIdentifier);
         }
+    }
+
+    // Fetched entries for the shipped Battle_C and a new Battle_D; each row names what is wrong and the key logged.
+    [Theory]
+    [InlineData("Battle_C", """ "level_min": 0, "level_max": 0 """, "[0] ('Battle_C'): level_min is 0", 3, 4)]
+    [InlineData("Battle_C", """ "level_min": 2, "level_max": -5 """, "[0] ('Battle_C'): level_max is -5", 3, 4)]
+    [InlineData("Battle_D", """ "level_min": -1, "level_max": 3 """, "[0] ('Battle_D'): level_min is -1", 7, 7)]
+    [InlineData("Battle_D", """ "level_min": 2, "level_max": 3, "boss_min": 2, "boss_max": 0 """, "[0] ('Battle_D'): boss_max is 0", 7, 7)]
+    public void A_fetched_level_below_one_is_logged_with_its_key_and_the_shipped_entry_or_none_applies(
+        string battle, string levels, string logged, int min, int max)
+    {
+        using var log = new Core.LogCapture();
+        using var setup = new Setup($$"""
+            { "battleConfig": { "remoteBattleSetup": [ { "idIdentifier": "{{battle}}", {{levels}} },
+                                                       { "idIdentifier": "Battle_E", "level_min": 2, "level_max": 6 } ] } }
+            """);
+        setup.Wake();
+        setup.World.Host.RunFrames(2);
+
+        Assert.Contains(log.Lines, l => l.level == LogLevel.Warning && l.line.Contains("battleConfig.remoteBattleSetup" + logged));
+        var played = new BattleData { caseIdIdentifier = battle };
+        played.battleWave.groupSpawn.minMaxLevel = new Vector2(7, 7);
+        played.TryToUpdateDataFromRemoteConfig();
+        Assert.Equal(new Vector2(min, max), played.battleWave.groupSpawn.minMaxLevel);
+        // The good entry beside it still applies.
+        var other = new BattleData { caseIdIdentifier = "Battle_E" };
+        other.TryToUpdateDataFromRemoteConfig();
+        Assert.Equal(new Vector2(2, 6), other.battleWave.groupSpawn.minMaxLevel);
     }
 
     [Fact]

@@ -67,7 +67,7 @@ public sealed class StatusReportTests : IDisposable
     {
         using var content = new DataContent();
         content.Write("stats/HunterStats.json", """{ "characterLevelSetup": [ { "level": 1, "health": 100, "unlockCost": [1, 2] } ] }""");
-        content.Write("characters/Ana.json", """{ "characterStats": "HunterStats", "tier": "RARE" }""");
+        content.Write("characters/Ana.json", """{ "characterStats": "HunterStats", "tier": "RARE", "currentLevel": 1 }""");
         content.Write("characters/Imp.json", """{ "characterStats": "HunterStats", "isEnemy": true }""");
         content.Write("cloths/Hat.json", """{ "clothType": "HAT", "clothAssetLibraryHelper": [ { "category": "Hat", "spriteReference": "hats/red" } ] }""");
         const string difficulties = """[ { "difficult": "NORMAL", "unlock": false }, { "difficult": "HARD", "unlock": false }, { "difficult": "NIGHTMARE", "unlock": false } ]""";
@@ -101,7 +101,7 @@ public sealed class StatusReportTests : IDisposable
         Assert.Equal(new[]
         {
             "wallet: REAU=0 GEM=9 FRAGMENT=0",
-            "employee: 77 Ana level 0 step 0 tier RARE wearing: Hat(COMUM)",
+            "employee: 77 Ana level 1 step 0 tier RARE wearing: Hat(COMUM)",
             "piece: Hat COMUM worn by 77",
             "campaign: B_01 NORMAL=open HARD=completed NIGHTMARE=open",
             "campaign: B_02 NORMAL=open HARD=locked NIGHTMARE=locked",
@@ -121,5 +121,26 @@ public sealed class StatusReportTests : IDisposable
 
         Assert.Equal(new[] { "wallet: REAU=0 GEM=0 FRAGMENT=0" }, Lines(output));
         Assert.Empty(_folder.SaveFiles());
+    }
+
+    [Fact]
+    public void A_save_folder_that_is_a_file_is_reported_as_unreadable_and_left_alone()
+    {
+        using var content = new DataContent();
+        content.Write("stats/HunterStats.json", """{ "characterLevelSetup": [ { "level": 1, "health": 100, "unlockCost": [1] } ] }""");
+        content.Write("characters/Ana.json", """{ "characterStats": "HunterStats" }""");
+        _folder.Writer.Flush();
+        Directory.Delete(_folder.Store.Folder, recursive: true);
+        File.WriteAllText(_folder.Store.Folder, "not a folder");
+
+        var output = new StringWriter();
+        StatusReport.Write(output, new DataPaths(_folder.Root), content.Root);
+
+        Assert.Equal(new[]
+        {
+            $"saves: cannot read the save folder {_folder.Store.Folder}: it is a file, not a folder",
+            "wallet: REAU=0 GEM=0 FRAGMENT=0",
+        }, Lines(output));
+        Assert.Equal("not a folder", File.ReadAllText(_folder.Store.Folder));
     }
 }

@@ -129,4 +129,30 @@ public sealed class RobustnessStepTests : IDisposable
         Assert.Equal(Coins(rig), Coins(GameRig.Load(_folder.Boot())));
         Assert.Equal(kept.Length, Directory.GetFiles(_folder.Store.Folder, "*.damaged-*").Length);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-1)]
+    [InlineData(int.MinValue)]
+    public void An_employee_stored_below_the_lowest_level_is_repaired_to_it_after_the_file_is_kept_aside(int level)
+    {
+        var path = _folder.PathOf(SaveStepFiles.Roster);
+        _folder.Writer.Flush();
+        var damaged = Edit(File.ReadAllBytes(path), j => j["chars"]![0]!["level"] = level);
+        File.WriteAllBytes(path, damaged);
+        _log.Lines.Clear();
+
+        var rig = GameRig.Load(_folder.Boot());
+        _folder.Host.RunFrame();
+
+        // Every employee is as saved: the repaired one is back at the level it was hired at.
+        Assert.Equal(_employees, Employees(rig));
+        var id = rig.Chars.loadedCharacters[0].id;
+        Assert.Contains(_log.Lines, l => l.level == LogLevel.Warning && l.line.Contains($"employee {id}") && l.line.Contains($"level {level}"));
+        Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(Directory.GetFiles(_folder.Store.Folder, "*.damaged-*"))));
+
+        rig.Manager!.SaveAll();
+        Assert.Equal(_employees, Employees(GameRig.Load(_folder.Boot())));
+        Assert.Single(Directory.GetFiles(_folder.Store.Folder, "*.damaged-*"));
+    }
 }

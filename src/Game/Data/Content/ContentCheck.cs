@@ -85,6 +85,8 @@ public sealed partial class ContentCheck
                 break;
             case BattleData battle:
                 LibraryCoverage.Duplicates(file, "difficultSetup", battle.difficultSetup, static d => d.difficult, _problems);
+                CheckLevelRange(file, "battleWave.groupSpawn.minMaxLevel", battle.battleWave?.groupSpawn?.minMaxLevel);
+                CheckLevelRange(file, "bossWave.groupSpawn.minMaxLevel", battle.bossWave?.groupSpawn?.minMaxLevel);
                 break;
             case LibraryGeneric library:
                 LibraryCoverage.Check(file, library, _problems);
@@ -95,10 +97,27 @@ public sealed partial class ContentCheck
             case SetupElements elements:
                 LibraryCoverage.Check(file, elements, _problems);
                 break;
-            case CharacterSetup { comboAnimationReference.IsSet: true } character:
-                CheckComboReference(file, character.comboAnimationReference.Name);
+            case CharacterSetup character:
+                if (character.comboAnimationReference is { IsSet: true } combo) CheckComboReference(file, combo.Name);
+                if (character.currentLevel < LowestLevel)
+                    _problems.Add(new ContentProblem(file, "currentLevel", $"level {character.currentLevel} is below the lowest level {LowestLevel}"));
+                for (int i = 0; i < (character.enemyPrefabs?.Count ?? 0); i++)
+                    if (character.enemyPrefabs![i] == null)
+                        _problems.Add(new ContentProblem(file, $"enemyPrefabs[{i}]", "the entry is null; each entry names a difficulty and its body"));
                 break;
         }
+    }
+
+    /// <summary>The lowest level: the stat tables count from it, so a battle cannot play below it.</summary>
+    public const int LowestLevel = 1;
+
+    // Enemy levels are drawn from this range, each one must be a level of the stat tables.
+    void CheckLevelRange(string file, string field, System.Numerics.Vector2? range)
+    {
+        if (range is not { } r) return;
+        // Written so that NaN fails too.
+        if (!(r.X >= LowestLevel) || !(r.Y >= LowestLevel))
+            _problems.Add(new ContentProblem(file, field, $"[{r.X}, {r.Y}] goes below the lowest level {LowestLevel}"));
     }
 
     // A battle card loads the combo by this name: it must be one of the combo files.

@@ -62,7 +62,36 @@ public sealed class RemoteConfigManager : Singleton<RemoteConfigManager>
             Log.Warning("RemoteConfigManager: no remoteJson to receive \"battleConfig\"");
             return;
         }
+        // The overwrite replaces the list whole, so the shipped entries stay as they were for the check below.
+        _shipped ??= new List<RemoteBattleConfig>(remoteJson.remoteBattleSetup);
         if (!JsonOverwrite.TryOverwrite(battleConfig, remoteJson, out var error))
             Log.Warning($"RemoteConfigManager: \"battleConfig\" was not applied ({error}); the battle overrides stay as they were");
+        else
+            KeepLevelsPlayable(remoteJson.remoteBattleSetup);
+    }
+
+    List<RemoteBattleConfig>? _shipped;
+
+    /// <summary>The lowest enemy level; the stat tables count from it.</summary>
+    public const int LowestLevel = 1;
+
+    // A fetched level below the stat tables would fail the battle: that entry falls back to the shipped one, or to none.
+    void KeepLevelsPlayable(List<RemoteBattleConfig> entries)
+    {
+        for (int i = entries.Count - 1; i >= 0; i--)
+        {
+            RemoteBattleConfig? entry = entries[i];
+            var bad = entry == null ? "the entry is null"
+                : entry.level_min < LowestLevel ? $"level_min is {entry.level_min}"
+                : entry.level_max < LowestLevel ? $"level_max is {entry.level_max}"
+                : entry.boss_min > 0 && entry.boss_max < LowestLevel ? $"boss_max is {entry.boss_max}"
+                : null;
+            if (bad == null) continue;
+            var shipped = entry == null ? null : _shipped?.Find(s => s != null && s.idIdentifier == entry.idIdentifier);
+            Log.Warning($"RemoteConfigManager: {KeyBattleConfig}.remoteBattleSetup[{i}] ('{entry?.idIdentifier}'): {bad}, below the lowest level {LowestLevel}; "
+                + (shipped != null ? "the shipped entry is used" : "no override for that battle"));
+            if (shipped != null) entries[i] = shipped;
+            else entries.RemoveAt(i);
+        }
     }
 }
