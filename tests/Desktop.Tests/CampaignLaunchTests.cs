@@ -22,25 +22,7 @@ public sealed class CampaignLaunchTests : IDisposable
     }
 
     // The splash, a tap, the first case on normal, both employees, the battle won, and back on its page with its star.
-    const string FirstCase = """
-        expect "Tap to start"
-        key Enter
-        expect "Liberdade"
-        # the page slides in
-        wait 40
-        tap "1-01"
-        wait 30
-        tap "Normal"
-        tap "Choose team"
-        tap "Lv 1"
-        # the second candidate card
-        wait 10
-        tap 550 480
-        tap "Start"
-        wait 1500
-        expect "Case closed"
-        tap "Continue"
-        expect "Liberdade"
+    const string FirstCase = CampaignScripts.WinFirstCase + """
         wait 40
         expect "1 / 15"
         tap "1-02"

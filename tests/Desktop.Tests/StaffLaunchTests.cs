@@ -20,23 +20,7 @@ public sealed class StaffLaunchTests : IDisposable
     public void Dispose() => _folder.Delete(true);
 
     // The first case won for its coins, a step bought on the first card, the second employee fired for gems.
-    const string Script = """
-        expect "Tap to start"
-        key Enter
-        expect "Liberdade"
-        wait 40
-        tap "1-01"
-        wait 30
-        tap "Normal"
-        tap "Choose team"
-        tap "Lv 1"
-        wait 10
-        tap 550 480
-        tap "Start"
-        wait 1500
-        expect "Case closed"
-        tap "Continue"
-        expect "Liberdade"
+    const string Script = CampaignScripts.WinFirstCase + """
         tap "Employees"
         expect "Your staff"
         wait 30
@@ -76,23 +60,7 @@ public sealed class StaffLaunchTests : IDisposable
 
     // The first case won for its coins and a step bought on the first card; the second employee puts on the top, the
     // first one puts on the hat and takes the top from the second, who is then fired.
-    const string OutfitScript = """
-        expect "Tap to start"
-        key Enter
-        expect "Liberdade"
-        wait 40
-        tap "1-01"
-        wait 30
-        tap "Normal"
-        tap "Choose team"
-        tap "Lv 1"
-        wait 10
-        tap 550 480
-        tap "Start"
-        wait 1500
-        expect "Case closed"
-        tap "Continue"
-        expect "Liberdade"
+    const string OutfitScript = CampaignScripts.WinFirstCase + """
         tap "Employees"
         expect "Your staff"
         wait 30

@@ -53,28 +53,7 @@ public static class EmployeesScreen
         return manager;
     }
 
-    static (ScrollRect scroll, RectTransform content) List(RectTransform root)
-    {
-        var viewport = Image(root, "List", null, MenuSkin.Shade.WithAlpha(0.55f), s_viewport);
-        viewport.RaycastTarget = true; // the wheel and drags land between the cards too
-        viewport.GameObject.AddComponent<RectMask2D>();
-        var content = viewport.RectTransform.CreateChild("Content");
-        content.Place(Vector2.Zero, new Vector2(s_viewport.Width, s_viewport.Height));
-        var grid = content.GameObject.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(EmployeeCardView.Width, EmployeeCardView.Height);
-        grid.Spacing = new Vector2(Gap, Gap);
-        grid.Constraint = GridConstraint.FixedColumnCount;
-        grid.ConstraintCount = Columns;
-        float side = (s_viewport.Width - Columns * EmployeeCardView.Width - (Columns - 1) * Gap) / 2f;
-        grid.Padding = new Padding(side, 24, side, 24);
-        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Horizontal = false;
-        scroll.Vertical = true;
-        scroll.MovementType = ScrollMovement.Clamped;
-        // A notch of the wheel moves the list about half a row.
-        scroll.ScrollSensitivity = 160f;
-        return (scroll, content);
-    }
+    // A notch of the wheel moves the list about half a row.
+    static (ScrollRect scroll, RectTransform content) List(RectTransform root) =>
+        MenuSkin.ScrollGrid(root, "List", s_viewport, new Vector2(EmployeeCardView.Width, EmployeeCardView.Height), Gap, Columns, 24f, 0.55f, 160f);
 }

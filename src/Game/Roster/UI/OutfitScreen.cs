@@ -110,29 +110,8 @@ public static class OutfitScreen
         }
     }
 
-    static Transform Grid(RectTransform p)
-    {
-        var viewport = Image(p, "Pieces", null, MenuSkin.Shade.WithAlpha(0.6f), s_grid);
-        viewport.RaycastTarget = true; // the wheel and drags land between the cells too
-        viewport.GameObject.AddComponent<RectMask2D>();
-        var content = viewport.RectTransform.CreateChild("Content");
-        content.Place(Vector2.Zero, new Vector2(s_grid.Width, s_grid.Height));
-        var grid = content.GameObject.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(UIItemCloth.Size, UIItemCloth.Size);
-        grid.Spacing = new Vector2(CellGap, CellGap);
-        grid.Constraint = GridConstraint.FixedColumnCount;
-        grid.ConstraintCount = 3;
-        float side = (s_grid.Width - 3 * UIItemCloth.Size - 2 * CellGap) / 2;
-        grid.Padding = new Padding(side, 30, side, 30);
-        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Horizontal = false;
-        scroll.Vertical = true;
-        scroll.MovementType = ScrollMovement.Clamped;
-        scroll.ScrollSensitivity = 100f;
-        return content.Transform;
-    }
+    static Transform Grid(RectTransform p) =>
+        MenuSkin.ScrollGrid(p, "Pieces", s_grid, new Vector2(UIItemCloth.Size, UIItemCloth.Size), CellGap, 3, 30f, 0.6f, 100f).content.Transform;
 
     // The employee's name and totals; the differences sit at the end of each row, inside the piece panel.
     static void Totals(World world, RectTransform p, UIItemDetail detail)

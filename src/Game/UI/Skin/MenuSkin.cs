@@ -1,3 +1,4 @@
+using System.Numerics;
 using Audio;
 using Engine;
 using Engine.Rendering;
@@ -103,6 +104,35 @@ public static class MenuSkin
     /// <summary>A small round element icon, or a tinted dot where the library has none.</summary>
     public static Image Icon(World world, RectTransform parent, string name, string sprite, Rect at, Color? tint = null) =>
         HudParts.Image(parent, name, HudSprites.Find(world, sprite), tint ?? Color.White, at);
+
+    /// <summary>
+    /// A vertically scrolling grid: a shaded viewport at <paramref name="at"/> that masks its cells and takes the wheel
+    /// and drags between them, with <paramref name="columns"/> cells of <paramref name="cell"/> centred in each row.
+    /// </summary>
+    public static (ScrollRect scroll, RectTransform content) ScrollGrid(RectTransform parent, string name, Rect at, Vector2 cell, float gap,
+        int columns, float padding, float shade, float wheelStep)
+    {
+        var viewport = HudParts.Image(parent, name, null, Shade.WithAlpha(shade), at);
+        viewport.RaycastTarget = true; // the wheel and drags land between the cells too
+        viewport.GameObject.AddComponent<RectMask2D>();
+        var content = viewport.RectTransform.CreateChild("Content");
+        content.Place(Vector2.Zero, new Vector2(at.Width, at.Height));
+        var grid = content.GameObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = cell;
+        grid.Spacing = new Vector2(gap, gap);
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = columns;
+        float side = (at.Width - columns * cell.X - (columns - 1) * gap) / 2f;
+        grid.Padding = new Padding(side, padding, side, padding);
+        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.Horizontal = false;
+        scroll.Vertical = true;
+        scroll.MovementType = ScrollMovement.Clamped;
+        scroll.ScrollSensitivity = wheelStep;
+        return (scroll, content);
+    }
 
     static Button Face(World world, RectTransform parent, string name, Rect at, ButtonStyle style)
     {
