@@ -51,9 +51,7 @@ public sealed class CampaignLaunchTests : IDisposable
     public void Leaving_a_battle_asks_first_and_cancel_keeps_the_fight_while_confirm_goes_back_to_the_campaign()
     {
         var script = Path.Combine(_folder.FullName, "leave.txt");
-        File.WriteAllText(script, """
-            expect "Tap to start"
-            key Enter
+        File.WriteAllText(script, CampaignScripts.PastTheSplash + """
             expect "Liberdade"
             wait 40
             tap "1-01"

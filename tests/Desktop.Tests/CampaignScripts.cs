@@ -3,10 +3,15 @@ namespace Wraithwatch.Desktop.Tests;
 /// <summary>Play-script lines the launcher tests share.</summary>
 public static class CampaignScripts
 {
-    /// <summary>From the splash: 1-01 on normal with both starting employees, won, and back on the campaign page.</summary>
-    public const string WinFirstCase = """
+    /// <summary>Past the splash, leaving the first-run tutorial by its skip button.</summary>
+    public const string PastTheSplash = """
         expect "Tap to start"
         key Enter
+        tap "Skip tutorial"
+        """ + "\n";
+
+    /// <summary>From the splash: 1-01 on normal with both starting employees, won, and back on the campaign page.</summary>
+    public const string WinFirstCase = PastTheSplash + """
         expect "Liberdade"
         # the page slides in
         wait 40

@@ -23,11 +23,11 @@ public sealed class PlayScriptLaunchTests : IDisposable
     }
 
     [Theory]
-    [InlineData("en", "Tap to start", "Quit", "Confirm")]
-    [InlineData("pt-BR", "Toque para começar", "Sair", "Confirmar")]
-    public void Past_the_splash_the_quit_button_and_its_question_quit_the_game_with_code_0(string language, string start, string quit, string confirm)
+    [InlineData("en", "Tap to start", "Skip tutorial", "Quit", "Confirm")]
+    [InlineData("pt-BR", "Toque para começar", "Pular tutorial", "Sair", "Confirmar")]
+    public void Past_the_splash_the_quit_button_and_its_question_quit_the_game_with_code_0(string language, string start, string skip, string quit, string confirm)
     {
-        var (code, error, log) = Launch($"expect \"{start}\"\nkey Enter\ntap \"{quit}\"\ntap \"{confirm}\"\n", language);
+        var (code, error, log) = Launch($"expect \"{start}\"\nkey Enter\ntap \"{skip}\"\ntap \"{quit}\"\ntap \"{confirm}\"\n", language);
         Assert.Equal(0, code);
         Assert.Equal("", error);
         // The game quit by the question, long before the frame limit.

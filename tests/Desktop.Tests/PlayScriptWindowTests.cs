@@ -21,7 +21,7 @@ public class PlayScriptWindowTests
         Engine.World? world = null;
         try
         {
-            var parse = PlayScript.Parse($"expect \"Tap to start\"\nshot \"{shot}\"\nkey Enter\ntap \"Quit\"\ntap \"Confirm\"\n");
+            var parse = PlayScript.Parse($"expect \"Tap to start\"\nshot \"{shot}\"\nkey Enter\ntap \"Skip tutorial\"\ntap \"Quit\"\ntap \"Confirm\"\n");
             Assert.True(parse.Ok, parse.ToString());
             var (frames, failure) = _window.Run(host =>
             {

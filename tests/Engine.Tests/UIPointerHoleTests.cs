@@ -27,27 +27,33 @@ public sealed class UIPointerHoleTests
     public void Presses_reach_what_lies_below_only_through_the_hole(bool hole, float x, float y, int clicks, bool shadeHit)
     {
         var (f, shade, counted) = Covered();
-        if (hole) shade.Hole = new Rect(90, 90, 120, 70);
+        if (hole) shade.Holes.Add(new Rect(90, 90, 120, 70));
         f.Tap(new Vector2(x, y));
         Assert.Equal(clicks, counted());
         Assert.Equal(shadeHit, f.World.UI.Raycast(new Vector2(x, y)) == shade);
     }
 
     [Fact]
-    public void The_hole_follows_its_rectangle_and_the_shade_is_drawn_around_it()
+    public void The_openings_follow_their_rectangles_and_the_shade_is_drawn_around_them()
     {
         var (f, shade, counted) = Covered();
-        shade.Hole = new Rect(1000, 500, 100, 100);
+        shade.Holes.Add(new Rect(1000, 500, 100, 100));
         f.Tap(new Vector2(150, 125));
         Assert.Equal(0, counted());
-        shade.Hole = new Rect(90, 90, 120, 70);
+        // A second opening over the button, overlapping a third, and one half off the screen.
+        shade.Holes.Add(new Rect(90, 90, 120, 70));
+        shade.Holes.Add(new Rect(150, 120, 100, 100));
+        shade.Holes.Add(new Rect(1870, 1000, 100, 100));
         f.Tap(new Vector2(150, 125));
         Assert.Equal(1, counted());
 
         f.Frames();
         var bands = f.Device.Draws.Where(d => d.Color == shade.Color).Select(d => d.Rect).ToList();
-        Assert.Equal(4, bands.Count);
-        Assert.Equal(1920f * 1080f - 120f * 70f, bands.Sum(r => r.Width * r.Height), 1f);
-        Assert.DoesNotContain(bands, r => r.Contains(new Vector2(150, 125)));
+        // Shaded: the screen less the openings' union (the two overlapping ones share 60 x 40).
+        float open = 100 * 100 + 120 * 70 + 100 * 100 - 60 * 40 + 50 * 80;
+        Assert.Equal(1920f * 1080f - open, bands.Sum(r => r.Width * r.Height), 1f);
+        foreach (var point in new Vector2[] { new(150, 125), new(240, 210), new(1050, 550), new(1900, 1050) })
+            Assert.DoesNotContain(bands, r => r.Contains(point));
+        Assert.Contains(bands, r => r.Contains(new Vector2(600, 600)));
     }
 }

@@ -46,6 +46,7 @@ public sealed partial class ContentCheck
         if (!Directory.Exists(check._root))
             return new ContentCheckResult([new ContentProblem(contentRoot, ContentProblem.WholeFile, "the content folder does not exist")], 0);
         check.CheckData();
+        check.CheckTutorial();
         check.CheckSounds(SoundLibrary.Load(check._root));
         check.CheckClips(AnimationClipLibrary.Load(check._root));
         check.CheckArt(PixelArtLibrary.Load(Path.Combine(check._root, ArtFolder)));

@@ -43,6 +43,7 @@ public static class GameContent
             content.Register<GhostPath.GhostPathCase>("ghostpath");
             content.Register<ComboSetup>(ComboSetup.Folder);
             content.Register<App.PopupHelperSetup>(App.PopupHelperSetup.Folder);
+            content.Register<TutorialStepSetup>(TutorialStepSetup.Folder);
             content.RegisterComponent<LibraryGeneric>("library/generic");
             content.RegisterComponent<LibraryNeighborhood>("library/neighborhoods");
             content.RegisterComponent<RemoteConfigManager>("remote/manager");

@@ -63,7 +63,7 @@ public sealed partial class AutoplayPlayer : Component
         }
         _untilNext -= Time.DeltaTime;
         if (_untilNext > 0f) return;
-        if (AnswerViews() || PressReadyCard() || TapNearestMonster() || PlayMenus()) _untilNext = 1f / tapRate;
+        if (SkipTutorial() || AnswerViews() || PressReadyCard() || TapNearestMonster() || PlayMenus()) _untilNext = 1f / tapRate;
     }
 
     void Press(Vector2 screen)

@@ -37,5 +37,6 @@ public static class BattleInterfaceScene
         BattlePause.Create(world, hud.canvas.RectTransform, end, exit);
         // The popup of the main interface goes with its scene; leaving asks through this one.
         PopupView.Build(world, canvas.RectTransform);
+        TutorialRig.Build(world, Data.TutorialScene.BATTLE);
     }
 }

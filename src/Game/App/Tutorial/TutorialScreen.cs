@@ -1,0 +1,125 @@
+using Engine;
+using Engine.Input;
+using Engine.UI;
+using Wraithwatch.Data;
+
+namespace Wraithwatch.App;
+
+/// <summary>
+/// One screen of a step, shown on the tutorial overlay. A screen without a target is a message that any tap (or
+/// the overlay's next button) passes; a screen with one opens the overlay's shade over it once it is ready, and
+/// only pressing it passes the screen: its button when it has one (<see cref="uiButtonNext"/>, found when the
+/// screen is shown unless authored), else a tap inside the opening. A screen accepts nothing for
+/// <see cref="ActivationDelay"/> after it appears, and its opening stays shut until then, so a second quick tap
+/// neither passes it nor presses what it points at.
+/// </summary>
+public class TutorialScreen : Component
+{
+    public const float ActivationDelay = 0.2f;
+
+    public TutorialScreenSetup setup = new();
+    public TutorialOverlay? overlay;
+    public Button? uiButtonNext;
+
+    /// <summary>Run after the player passes this screen.</summary>
+    public UIEvent OnEventCallback { get; } = new();
+
+    TutorialStepBase? _tutorialStep;
+    bool _active = true;
+    bool _showed;
+    Button? _wired;
+    Action? _onNext;
+
+    public bool IsActive => _active;
+    public bool IsShown => _showed;
+    public bool PointsAtSomething => !string.IsNullOrEmpty(setup.target);
+
+    /// <summary>What the screen points at this frame, when it is ready; null for a message or a target not yet there.</summary>
+    public TutorialTarget.Found? Target { get; private set; }
+
+    /// <summary>The other controls open this frame (those of <see cref="TutorialScreenSetup.alsoOpen"/> that are there).</summary>
+    public List<Rect> AlsoOpen { get; } = new();
+
+    public virtual void Init(TutorialStepBase t)
+    {
+        _tutorialStep = t;
+        _active = false;
+        _showed = false;
+        if (uiButtonNext != null) Wire(uiButtonNext);
+    }
+
+    public void Show()
+    {
+        _showed = true;
+        _active = false;
+        if (uiButtonNext != null) Wire(uiButtonNext);
+        CancelInvoke(nameof(Activate));
+        Invoke(nameof(Activate), ActivationDelay);
+        overlay?.Present(this);
+    }
+
+    public void Hide()
+    {
+        _active = false;
+        _showed = false;
+        Target = null;
+        AlsoOpen.Clear();
+        CancelInvoke(nameof(Activate));
+        overlay?.Dismiss(this);
+    }
+
+    void Activate() => _active = true;
+
+    protected override void Update()
+    {
+        if (!_showed) return;
+        Target = PointsAtSomething ? TutorialTarget.Find(World, setup.target) : null;
+        AlsoOpen.Clear();
+        foreach (var path in setup.alsoOpen)
+            if (TutorialTarget.Find(World, path, pressable: false) is { } other) AlsoOpen.Add(other.Area);
+        if (Target is { Button: { } button } && _wired == null) Wire(button);
+        if (!_active) return;
+        var input = World.Input;
+        bool tapped = input.PointerDown && !(overlay?.IsOverOwnControls(input.PointerPosition) ?? false);
+        if (!PointsAtSomething)
+        {
+            if (tapped) OnClickNextStep();
+        }
+        else if (_wired == null)
+        {
+            // A target that is not a button (a monster): the tap in the opening passes the screen, and reaches it;
+            // at the keyboard, where there is nothing to tap, Enter passes it.
+            if ((tapped && Target is { } found && found.Area.Contains(input.PointerPosition)) || input.GetKeyDown(Key.Enter)) OnClickNextStep();
+        }
+    }
+
+    public virtual void OnClickNextStep()
+    {
+        if (!_active) return;
+        _active = false;
+        Unwire();
+        _tutorialStep?.ShowNext();
+        OnEventCallback.Invoke();
+    }
+
+    void Wire(Button button)
+    {
+        Unwire();
+        _onNext ??= OnClickNextStep;
+        button.OnClick.AddListener(_onNext);
+        _wired = button;
+    }
+
+    void Unwire()
+    {
+        if (_wired != null && _onNext != null) _wired.OnClick.RemoveListener(_onNext);
+        // An authored button stays the screen's own; a found one is looked for again next time.
+        _wired = null;
+    }
+
+    protected override void OnDestroy()
+    {
+        CancelInvoke(nameof(Activate));
+        Unwire();
+    }
+}
