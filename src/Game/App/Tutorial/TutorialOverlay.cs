@@ -90,7 +90,12 @@ public sealed class TutorialOverlay : Component
             frame.GameObject.SetActive(target != null);
             if (target is { } t) Place(frame.RectTransform, new Rect(t.Area.X - 8, t.Area.Y - 8, t.Area.Width + 16, t.Area.Height + 16));
         }
-        buttonNext?.GameObject.SetActive(message);
+        if (buttonNext != null)
+        {
+            buttonNext.GameObject.SetActive(message);
+            // Greyed for the guard's moment, when a press would not pass the screen.
+            buttonNext.Interactable = screen.IsActive;
+        }
         if (view != null) view.SubmitButton = !screen.IsActive ? null : message ? buttonNext : target?.Button;
         if (panel != null) Place(panel, PanelAt(screen.PointsAtSomething ? screen.Target?.Area : null, World.ScreenWidth, World.ScreenHeight));
     }
