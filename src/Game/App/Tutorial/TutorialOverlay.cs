@@ -29,6 +29,9 @@ public sealed class TutorialOverlay : Component
 
     public const float PanelWidth = 860f, PanelHeight = 250f, Gap = 36f;
 
+    // The frame's border lies outside the opening, so it never hides the edge of what it points at.
+    const float FrameWidth = 24f;
+
     public TutorialScreen? Current => _current;
 
     public void Present(TutorialScreen screen)
@@ -88,7 +91,7 @@ public sealed class TutorialOverlay : Component
         if (frame != null)
         {
             frame.GameObject.SetActive(target != null);
-            if (target is { } t) Place(frame.RectTransform, new Rect(t.Area.X - 8, t.Area.Y - 8, t.Area.Width + 16, t.Area.Height + 16));
+            if (target is { } t) Place(frame.RectTransform, new Rect(t.Area.X - FrameWidth, t.Area.Y - FrameWidth, t.Area.Width + 2 * FrameWidth, t.Area.Height + 2 * FrameWidth));
         }
         if (buttonNext != null)
         {
