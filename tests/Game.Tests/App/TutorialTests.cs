@@ -157,6 +157,27 @@ public sealed class TutorialTests : IDisposable
     }
 
     [Fact]
+    public void A_target_that_is_no_button_passes_on_a_tap_inside_its_opening_which_reaches_the_field_below()
+    {
+        var g = Start(TutorialScene.MAIN, null, Step("stepSpot", autoInit: true, screens: [("tap the spot", "Menu/Spot"), ("done", "")]));
+        var spot = g.World.FindObject("Menu")!.GetComponent<RectTransform>()!.CreateChild("Spot");
+        spot.Place(Vector2.Zero, new Vector2(300, 300), new Vector2(800, 400));
+        spot.GameObject.AddComponent<Image>().RaycastTarget = false;
+        g.Host.RunSeconds(0.3f);
+        var inside = new Vector2(950, 550);
+
+        g.Tap(new Vector2(200, 900));
+        Assert.Equal("tap the spot", g.Shown);
+        g.Host.Input.PointerPress(inside);
+        g.Host.RunFrame();
+        // Nothing of the interface is hit there, so a tap on the field would be taken.
+        Assert.False(g.World.Input.IsPointerOverInterface());
+        g.Host.Input.PointerRelease();
+        g.Host.RunFrames(2);
+        Assert.Equal("done", g.Shown);
+    }
+
+    [Fact]
     public void Enter_presses_the_control_pointed_at()
     {
         var g = Start(TutorialScene.MAIN, null, Step("stepKeys", autoInit: true, screens: [("press go", "Menu/Go"), ("done", "")]));

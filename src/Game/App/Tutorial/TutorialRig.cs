@@ -21,8 +21,9 @@ public static class TutorialRig
     public static TutorialManager Build(World world, TutorialScene scene, IReadOnlyList<TutorialStepSetup> setups)
     {
         var overlay = TutorialOverlayView.Build(world);
-        var holder = new GameObject(world, nameof(TutorialManager));
-        var manager = holder.AddComponent<TutorialManager>();
+        var manager = new GameObject(world, nameof(TutorialManager)).AddComponent<TutorialManager>();
+        // Apart from the manager, which as a singleton would take its whole object along if an older one were still there.
+        var holder = new GameObject(world, "TutorialSteps");
         var gameplay = new TutorialGameplay();
         manager.finishFlags.Add(gameplay.KEY_TO_SHOW);
         bool battleOverlay = false;

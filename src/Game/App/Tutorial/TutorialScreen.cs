@@ -29,6 +29,7 @@ public class TutorialScreen : Component
     bool _showed;
     Button? _wired;
     Action? _onNext;
+    string[][]? _paths; // the target's path, then those of alsoOpen
 
     public bool IsActive => _active;
     public bool IsShown => _showed;
@@ -73,10 +74,16 @@ public class TutorialScreen : Component
     protected override void Update()
     {
         if (!_showed) return;
-        Target = PointsAtSomething ? TutorialTarget.Find(World, setup.target) : null;
+        if (_paths == null)
+        {
+            _paths = new string[setup.alsoOpen.Count + 1][];
+            _paths[0] = TutorialTarget.Path(setup.target);
+            for (int i = 0; i < setup.alsoOpen.Count; i++) _paths[i + 1] = TutorialTarget.Path(setup.alsoOpen[i]);
+        }
+        Target = TutorialTarget.Find(World, _paths[0]);
         AlsoOpen.Clear();
-        foreach (var path in setup.alsoOpen)
-            if (TutorialTarget.Find(World, path, pressable: false) is { } other) AlsoOpen.Add(other.Area);
+        for (int i = 1; i < _paths.Length; i++)
+            if (TutorialTarget.Find(World, _paths[i], pressable: false) is { } other) AlsoOpen.Add(other.Area);
         if (Target is { Button: { } button } && _wired == null) Wire(button);
         if (!_active) return;
         var input = World.Input;

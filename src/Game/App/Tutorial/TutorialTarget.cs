@@ -23,19 +23,25 @@ public static class TutorialTarget
 
     public readonly record struct Found(Rect Area, Button? Button);
 
+    /// <summary>The names along a target's path, split once: a screen looks for its target every frame.</summary>
+    public static string[] Path(string target) => string.IsNullOrEmpty(target) ? [] : target.Split('/');
+
     /// <summary>The target when it is ready; with <paramref name="pressable"/> off a control need not be interactable.</summary>
-    public static Found? Find(World world, string target, bool pressable = true)
+    public static Found? Find(World world, string target, bool pressable = true) => Find(world, Path(target), pressable);
+
+    /// <summary>As <see cref="Find(World, string, bool)"/>, for a path already split.</summary>
+    public static Found? Find(World world, string[] segments, bool pressable = true)
     {
-        if (string.IsNullOrEmpty(target)) return null;
-        if (target == TutorialStepSetup.MonsterTarget) return Monster(world);
-        var segments = target.Split('/');
-        foreach (var scene in world.Scenes.LoadedScenesIncludingPersistent)
-            foreach (var root in scene.RootObjects)
-            {
-                var go = Walk(root, segments, 0);
-                if (go == null) continue;
-                return Ready(world, go, pressable);
-            }
+        if (segments.Length == 0) return null;
+        if (segments.Length == 1 && segments[0] == TutorialStepSetup.MonsterTarget) return Monster(world);
+        // Index loops: the lists are read-only interfaces, whose enumerators would allocate every frame.
+        var scenes = world.Scenes.LoadedScenesIncludingPersistent;
+        for (int s = 0; s < scenes.Count; s++)
+        {
+            var roots = scenes[s].RootObjects;
+            for (int r = 0; r < roots.Count; r++)
+                if (Walk(roots[r], segments, 0) is { } go) return Ready(world, go, pressable);
+        }
         return null;
     }
 
