@@ -132,10 +132,14 @@ public sealed class TutorialTests : IDisposable
         g.Host.RunSeconds(0.2f);
         g.Tap(Field);
         Assert.Equal("two", g.Shown);
+        // Each screen plays its intro: the panel grows out of its middle.
+        var face = g.Overlay.panel!.Transform.Find("Face")!;
+        Assert.NotEqual(1f, face.LocalScale.Y);
         // Straight away again: too soon for the new screen.
         g.Tap(Field);
         Assert.Equal("two", g.Shown);
         g.Host.RunSeconds(0.2f);
+        Assert.Equal(1f, face.LocalScale.Y);
         g.Tap(Field);
         Assert.Equal("three", g.Shown);
     }

@@ -17,6 +17,9 @@ public sealed class TutorialOverlay : Component
     public PointerHole? shade;
     public Image? frame;
     public RectTransform? panel;
+
+    /// <summary>Plays the screens' show and hide triggers (a screen takes it as its own when it has none).</summary>
+    public Engine.Animation.Animator? anim;
     public Text? text;
     public Button? buttonNext;
     public Button? buttonSkip;

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Animation;
 using Engine.UI;
 using Wraithwatch.Battle;
 
@@ -36,9 +37,17 @@ public static class TutorialOverlayView
         frame.Color = MenuSkin.Gold;
         frame.RaycastTarget = false;
 
-        var panel = MenuSkin.Panel(world, root, "Panel", new Rect(0, 0, TutorialOverlay.PanelWidth, TutorialOverlay.PanelHeight), "ui/popup_frame");
+        // The holder is placed beside the target each frame; its face pops in from its middle with each new screen.
+        var holder = root.CreateChild("Panel");
+        Wraithwatch.Battle.HudParts.At(holder, new Rect(0, 0, TutorialOverlay.PanelWidth, TutorialOverlay.PanelHeight));
+        var panel = MenuSkin.Panel(world, holder, "Face", new Rect(0, 0, TutorialOverlay.PanelWidth, TutorialOverlay.PanelHeight), "ui/popup_frame");
         panel.RaycastTarget = true;
         var rect = panel.RectTransform;
+        rect.Stretch();
+        rect.Pivot = new System.Numerics.Vector2(0.5f, 0.5f);
+        var animator = holder.GameObject.AddComponent<Animator>();
+        animator.UseUnscaledTime = true;
+        animator.Controller = ScreenController();
         MenuSkin.Icon(world, rect, "Ghost", "icons/skull", new Rect(34, 40, 72, 72), MenuSkin.Spirit);
         var text = MenuSkin.Body(rect, "Text", "", new Rect(124, 26, TutorialOverlay.PanelWidth - 160, 130), 36f, Alignment.MiddleLeft);
         var skip = MenuSkin.TextButton(world, rect, "Skip", MenuSkin.Term(world, "Tutorial/Skip", "Skip tutorial"),
@@ -50,10 +59,29 @@ public static class TutorialOverlayView
         overlay.view = view;
         overlay.shade = hole;
         overlay.frame = frame;
-        overlay.panel = rect;
+        overlay.panel = holder;
+        overlay.anim = animator;
         overlay.text = text;
         overlay.buttonNext = next;
         overlay.buttonSkip = skip;
         return overlay;
+    }
+
+    // A screen's intro grows the panel out of its middle with a small overshoot; its outro shrinks it a little.
+    static AnimatorController ScreenController()
+    {
+        var intro = new AnimationClip("TutorialIntro") { WrapMode = WrapMode.ClampForever }
+            .SetCurve("Face", AnimatedProperty.ScaleX, new AnimationCurve(new Keyframe(0f, 0.85f), new Keyframe(0.12f, 1.04f), new Keyframe(0.2f, 1f)))
+            .SetCurve("Face", AnimatedProperty.ScaleY, new AnimationCurve(new Keyframe(0f, 0.6f), new Keyframe(0.12f, 1.06f), new Keyframe(0.2f, 1f)));
+        var outro = new AnimationClip("TutorialOutro") { WrapMode = WrapMode.ClampForever }
+            .SetCurve("Face", AnimatedProperty.ScaleX, AnimationCurve.Smooth(0f, 1f, 0.1f, 0.96f))
+            .SetCurve("Face", AnimatedProperty.ScaleY, AnimationCurve.Smooth(0f, 1f, 0.1f, 0.92f));
+        var controller = new AnimatorController("TutorialScreen");
+        controller.AddState("Idle", null);
+        controller.AddState("Intro", intro);
+        controller.AddState("Outro", outro);
+        controller.AddAnyStateTransition("Intro", TutorialScreen.DefaultTriggerOn);
+        controller.AddAnyStateTransition("Outro", TutorialScreen.DefaultTriggerOff);
+        return controller;
     }
 }

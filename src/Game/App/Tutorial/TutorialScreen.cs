@@ -16,10 +16,14 @@ namespace Wraithwatch.App;
 public class TutorialScreen : Component
 {
     public const float ActivationDelay = 0.2f;
+    public const string DefaultTriggerOn = "PlayIntro", DefaultTriggerOff = "PlayOutro";
 
     public TutorialScreenSetup setup = new();
     public TutorialOverlay? overlay;
     public Button? uiButtonNext;
+    public Engine.Animation.Animator? anim;
+    public string triggerOn = DefaultTriggerOn;
+    public string triggerOff = DefaultTriggerOff;
 
     /// <summary>Run after the player passes this screen.</summary>
     public UIEvent OnEventCallback { get; } = new();
@@ -44,6 +48,7 @@ public class TutorialScreen : Component
     public virtual void Init(TutorialStepBase t)
     {
         _tutorialStep = t;
+        anim ??= GetComponent<Engine.Animation.Animator>() ?? overlay?.anim;
         _active = false;
         _showed = false;
         if (uiButtonNext != null) Wire(uiButtonNext);
@@ -57,6 +62,9 @@ public class TutorialScreen : Component
         CancelInvoke(nameof(Activate));
         Invoke(nameof(Activate), ActivationDelay);
         overlay?.Present(this);
+        // The screen before may have asked for its outro in this same frame: the intro wins.
+        anim?.ResetTrigger(triggerOff);
+        anim?.SetTrigger(triggerOn);
     }
 
     public void Hide()
@@ -67,6 +75,7 @@ public class TutorialScreen : Component
         AlsoOpen.Clear();
         CancelInvoke(nameof(Activate));
         overlay?.Dismiss(this);
+        anim?.SetTrigger(triggerOff);
     }
 
     void Activate() => _active = true;
