@@ -12,7 +12,8 @@ namespace Wraithwatch.App;
 /// </summary>
 public sealed class TutorialGameplay : Component
 {
-    public TutorialStepBase? animator;
+    public Engine.Animation.Animator? animator;
+    public TutorialStepBase? tutorialStep;
     public string KEY_TO_SHOW = "GAMEPLAY_TUTORIAL";
     public string keyToPlay = "PlayIntro";
     public string keyToLookToOpen = "";
@@ -31,18 +32,19 @@ public sealed class TutorialGameplay : Component
         }
         Log.Info($"tutorial: {keyToPlay} of the battle overlay");
         Played = true;
+        animator?.SetTrigger(keyToPlay);
         preferences!.SetInt(KEY_TO_SHOW, 1);
     }
 
     protected override void Start()
     {
-        if (Played && animator is { IsLive: true } step) step.StartWhenClear();
+        if (Played && tutorialStep is { IsLive: true } step) step.StartWhenClear();
     }
 
     protected override void Update()
     {
         // The lesson ends with the fight: an end view or the revive offer must be free to answer.
-        if (!Played || animator is not { IsLive: true } step) return;
+        if (!Played || tutorialStep is not { IsLive: true } step) return;
         if (UIIngameManager.Instance is { ShownView: not null } || UIScreenRevive.Instance is { IsCounting: true }) step.Finish();
     }
 

@@ -37,7 +37,8 @@ public static class TutorialRig
             if (scene == TutorialScene.BATTLE && !battleOverlay)
             {
                 battleOverlay = true;
-                gameplay.animator = step;
+                gameplay.tutorialStep = step;
+                gameplay.animator = overlay.anim;
                 gameplay.keyToLookToOpen = setup.keyToLookToOpen;
                 new GameObject(world, nameof(TutorialGameplay), holder.Transform).AddComponent(gameplay);
             }
