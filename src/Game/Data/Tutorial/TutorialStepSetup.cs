@@ -28,7 +28,7 @@ public sealed class TutorialStepSetup : Engine.DataAsset
 
 /// <summary>
 /// One screen of a step: the text shown and what it points at. An empty <see cref="target"/> is a message that any
-/// tap passes; otherwise a path of object names from a root object ("MainCanvas/Campaign/Pages/*/Case1", where "*"
+/// tap passes; otherwise a path of object names from a root object ("MainCanvas/Campaign/Pages/SP_LIBERDADE/Case1", where "*"
 /// is any one name) or <see cref="TutorialStepSetup.MonsterTarget"/>, and only pressing that target passes it.
 /// <see cref="alsoOpen"/> names more controls the player may use meanwhile (paths too), without passing the screen.
 /// </summary>
