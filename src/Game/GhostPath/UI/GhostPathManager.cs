@@ -1,0 +1,381 @@
+using Corvane.Core;
+using Engine;
+using Engine.Save;
+using Engine.UI;
+using Oriel.Save;
+using Wraithwatch.App;
+using Wraithwatch.Battle;
+using Wraithwatch.Data;
+using Wraithwatch.Roster;
+using Wraithwatch.Services;
+using static Wraithwatch.GhostPath.UI.GhostPathUIView;
+
+namespace Wraithwatch.GhostPath.UI;
+
+/// <summary>
+/// Runs the Ghost Path's screens: the case carousel, the team choice of a run, the case map with a button per
+/// battle, the battle detail with its fighters, and quitting a run. The mode opens only once the preference
+/// "keyGhostPathFree" is set. The running case and its team come from the Ghost Path save step a moment after the
+/// start, once the roster is built; the countdown of a run starts with it and quits it when it runs out.
+/// </summary>
+public sealed class GhostPathManager : Singleton<GhostPathManager>, IStartable
+{
+    public const string ViewCategory = "GhostPath";
+
+    /// <summary>The preference the countdown keeps its start moment under (its own, apart from the timed offers').</summary>
+    public const string TimerKey = "ghostPathRunStart";
+
+    public List<GhostPathCase> ghostPathCases = new();
+    public Transform? container;
+    public List<GhostPathUIView> ghostPathUIViews = new();
+    public UICharacterGhostSelection? uiCharacterGhostSelection;
+    public UICharacterGhostSelection? uiCharacterCaseSelection;
+    public Template? caseButtonTemplate;
+    public List<CharacterSetup> characterSetups = new();
+    public List<CharacterBase> currCharacters = new();
+    public List<CharacterBase> selectedChars = new();
+    public Text? uiTextCaseName;
+    public Image? uiImgMap;
+    public Text? uiTextBattleName, uiTextBattleDescription;
+    public List<UIGhostPathBattleButton> uIGhostPathBattleButtons = new();
+    public UIGhostVerticalList? verticalList;
+    public GhostPathTimeManager? timer;
+    public BattleData? currBattleData;
+
+    GhostPathCase? _currGhostPathCase;
+    GhostPathCase? _preSelectecPathCase;
+    readonly List<GhostPathCaseButton> _pathButtons = new();
+    int _buttonIndex;
+    GhostPathCaseButton? _currButton;
+    bool _openPending;
+
+    public bool HasCaseActive => _currGhostPathCase != null;
+    public GhostPathCase? CurrentCase => _currGhostPathCase;
+    public GhostPathCase? ShownCase => _currButton?.currGhostPathCase;
+    public IReadOnlyList<GhostPathCaseButton> CaseButtons => _pathButtons;
+
+    /// <summary>Set once the saved state has been read.</summary>
+    public bool Loaded { get; private set; }
+
+    /// <summary>True once the flag that opens the mode is set.</summary>
+    public bool IsOpen => (World.GetService<Preferences>()?.GetInt(PreferenceKeys.GhostPathFree) ?? 0) != 0;
+
+    SaveStepGhostPath? Step => SaveManager.Instance?.GetByType<SaveStepGhostPath>();
+
+    public void Init() => uiCharacterGhostSelection?.Init();
+
+    protected override void Start()
+    {
+        var step = Step;
+        if (step != null) ghostPathCases = step.ghostPathCases;
+        else Log.Error("Ghost Path: no Ghost Path save step; the mode has no cases");
+        Invoke(nameof(LoadFromSave), 0.1f);
+        AddButtons();
+    }
+
+    public void AddButtons()
+    {
+        if (caseButtonTemplate == null || ghostPathCases.Count == 0) return;
+        foreach (var pathCase in ghostPathCases)
+        {
+            var button = caseButtonTemplate.Instantiate<GhostPathCaseButton>(container ?? Transform);
+            button.Setup(pathCase);
+            button.GameObject.SetActive(false);
+            button.OnClickCallback += OnStartCaseClicked;
+            _pathButtons.Add(button);
+        }
+        _buttonIndex = 0;
+        _currButton = _pathButtons[0];
+        _currButton.Show();
+    }
+
+    /// <summary>The running case and its team from the save step, matched to the roster's employees by id.</summary>
+    public void LoadFromSave()
+    {
+        var step = Step;
+        if (step != null) ghostPathCases = step.ghostPathCases;
+        _currGhostPathCase = ghostPathCases.Find(c => c != null && c.active);
+        currCharacters.Clear();
+        characterSetups = new List<CharacterSetup>();
+        if (_currGhostPathCase != null && step != null)
+        {
+            _preSelectecPathCase = _currGhostPathCase;
+            characterSetups = new List<CharacterSetup>(step.selectedChars);
+            foreach (var stored in characterSetups)
+            {
+                var member = FindInRoster(stored.id);
+                if (member != null) currCharacters.Add(member);
+            }
+            ResumeTimer(_currGhostPathCase);
+            uiCharacterCaseSelection?.Init();
+        }
+        else
+        {
+            timer?.StopTimer();
+            EndRunMarks(step);
+        }
+        RefreshButtons();
+        Loaded = true;
+        if (_openPending) OpenGhostPath();
+    }
+
+    /// <summary>Opens the mode: the case map of the running case, else the carousel; nothing while it is still locked.</summary>
+    public void OpenGhostPath()
+    {
+        if (!IsOpen) return;
+        if (!Loaded)
+        {
+            _openPending = true;
+            return;
+        }
+        _openPending = false;
+        if (HasCaseActive)
+        {
+            UpdateMapUI();
+            verticalList?.Init();
+            ShowView(ViewType.GHOSTPATH_MAP);
+        }
+        else
+        {
+            RefreshButtons();
+            ShowView(ViewType.GHOSTPATH_MENU);
+        }
+    }
+
+    public void NextButton() => Turn(1);
+
+    public void PreviousButton() => Turn(-1);
+
+    void Turn(int step)
+    {
+        if (_pathButtons.Count == 0) return;
+        _currButton?.Hide();
+        _buttonIndex = ((_buttonIndex + step) % _pathButtons.Count + _pathButtons.Count) % _pathButtons.Count;
+        _currButton = _pathButtons[_buttonIndex];
+        _currButton.Show();
+    }
+
+    /// <summary>The shown case's start: the same as tapping its card.</summary>
+    public void PressShownCase() => _currButton?.OnClick();
+
+    public void OnStartCaseClicked(GhostPathCaseButton b)
+    {
+        _preSelectecPathCase = b.currGhostPathCase;
+        SelectTeamCase();
+    }
+
+    public void SelectTeamCase() => ShowView(ViewType.GHOSTPATH_CHAR_SELECTION);
+
+    /// <summary>The run's team: each member starts with the health of its level and pieces, all of it left.</summary>
+    public void OnSelectedTeam(List<CharacterBase> characterSetupsInPath)
+    {
+        currCharacters = new List<CharacterBase>(characterSetupsInPath);
+        var setups = new List<CharacterSetup>(currCharacters.Count);
+        foreach (var member in currCharacters)
+        {
+            var setup = member.characterSetup;
+            if (setup == null) continue;
+            setup.ghostPathSetup.currentLifePercent = 1f;
+            float health = setup.GetCurrentSetup().health;
+            float pieces = member.characterAbilitySetup?.GetClothlHealth() ?? 0f;
+            setup.SaveStartGhostSettings(health, pieces);
+            setups.Add(setup);
+        }
+        characterSetups = setups;
+        var step = Step;
+        if (step != null) step.selectedChars = new List<CharacterSetup>(setups);
+        uiCharacterCaseSelection?.Init();
+        verticalList?.Reset();
+        verticalList?.Init();
+        StartCase();
+    }
+
+    public void StartCase()
+    {
+        var pathCase = _preSelectecPathCase;
+        if (pathCase == null)
+        {
+            Log.Error("Ghost Path: no case was picked to start");
+            return;
+        }
+        _currGhostPathCase = pathCase;
+        pathCase.active = true;
+        pathCase.UnlockFirstLevel();
+        ShowView(ViewType.GHOSTPATH_MAP);
+        UpdateMapUI();
+        AnalyticsManager.Instance?.StartGhostPath(pathCase);
+        if (timer != null)
+        {
+            timer.OnTimeIsOver = OnTimeIsOver;
+            timer.StartTimer(Math.Max(1, pathCase.timeToCompletePathInHours));
+        }
+        // The run is on disk from its first moment, so a restart before the first win finds it.
+        SaveRun();
+    }
+
+    public void UpdateMapUI()
+    {
+        var pathCase = _currGhostPathCase;
+        if (pathCase == null) return;
+        if (uiTextCaseName != null) uiTextCaseName.Content = pathCase.DisplayName;
+        if (uiImgMap != null) uiImgMap.Color = pathCase.backgroundColor;
+        for (int i = 0; i < uIGhostPathBattleButtons.Count; i++)
+        {
+            var button = uIGhostPathBattleButtons[i];
+            // A case shorter than the map shows only its own battles.
+            bool used = i < pathCase.battleDatas.Count;
+            button.GameObject.SetActive(used);
+            if (used) button.Setup(pathCase.battleDatas[i]);
+        }
+        uiCharacterCaseSelection?.Init();
+    }
+
+    public void UpdateMapWithCase()
+    {
+        if (HasCaseActive) UpdateMapUI();
+    }
+
+    public void ShowCaseDetail(BattleData b)
+    {
+        currBattleData = b;
+        uiCharacterCaseSelection?.Init();
+        if (uiTextBattleName != null) uiTextBattleName.Content = b.CaseName;
+        if (uiTextBattleDescription != null) uiTextBattleDescription.Content = b.CaseDescription;
+        ShowView(ViewType.GHOSTPATH_CASE_DETAIL);
+    }
+
+    /// <summary>The chosen fighters enter the battle with the health the run has carried.</summary>
+    public void LoadBattle(List<CharacterBase> selectedChars)
+    {
+        var entry = GameManager.Instance;
+        if (entry == null || currBattleData == null || selectedChars.Count == 0)
+        {
+            Log.Error("Ghost Path: no battle entry, battle or fighters; staying on the screen");
+            return;
+        }
+        this.selectedChars = new List<CharacterBase>(selectedChars);
+        foreach (var fighter in this.selectedChars)
+            if (fighter.characterSetup != null) fighter.characterSetup.ghostPathSetup.isInGhostBattle = true;
+        entry.battleData = currBattleData;
+        entry.LoadLevelGhost(this.selectedChars);
+    }
+
+    public void OnClickQuitCase()
+    {
+        var popups = PopupManager.Instance;
+        if (popups == null)
+        {
+            Log.Warning("Ghost Path: no popup to confirm quitting; the run goes on");
+            return;
+        }
+        popups.ShowByType(PopupManager.PopupType.CONFIRMATION, Platform.Translate("Popups/Quit"), "", QuitCase, null);
+    }
+
+    public void OnTimeIsOver()
+    {
+        if (!HasCaseActive) return;
+        PopupManager.Instance?.ShowByType(PopupManager.PopupType.INFO, Platform.Translate("Popups/TimeOver"), "", null, null);
+        QuitCase();
+    }
+
+    /// <summary>The run ends: the carousel again, no team, the case idle; its battles stay as they were until it starts again.</summary>
+    public void QuitCase()
+    {
+        ShowView(ViewType.GHOSTPATH_MENU);
+        var step = Step;
+        step?.selectedChars.Clear();
+        foreach (var member in currCharacters)
+            if (member.characterSetup != null) member.characterSetup.ghostPathSetup.isInGhostPath = false;
+        uiCharacterGhostSelection?.Reset();
+        verticalList?.Reset();
+        currCharacters.Clear();
+        characterSetups.Clear();
+        if (_currGhostPathCase != null) _currGhostPathCase.active = false;
+        _currGhostPathCase = null;
+        if (_preSelectecPathCase != null) AnalyticsManager.Instance?.FailGhostPath(_preSelectecPathCase);
+        timer?.StopTimer();
+        RefreshButtons();
+        SaveRun();
+    }
+
+    public void SimulateInGame(float life)
+    {
+        foreach (var member in currCharacters)
+        {
+            var ghost = member.characterSetup?.ghostPathSetup;
+            if (ghost == null) continue;
+            ghost.currentLife = life;
+            ghost.UpdatePercent();
+        }
+    }
+
+    public void ShowView(ViewType t)
+    {
+        var shown = GetViewByType(t);
+        if (shown == null) return;
+        foreach (var hidden in shown.hideViews)
+            GetViewByType(hidden)?.Hide(World);
+        shown.Show(World);
+    }
+
+    public GhostPathUIView? GetViewByType(ViewType t) => ghostPathUIViews.Find(v => v.viewType == t);
+
+    /// <summary>The combatant of a roster body, set up with its employee if it is not yet; null for a bare body.</summary>
+    public static CharacterBase? Combatant(RosterBody body)
+    {
+        var c = body.GetComponent<CharacterBase>();
+        if (c == null) return null;
+        if (c.characterSetup == null && body.characterSetup != null) c.Init(body.characterSetup);
+        return c;
+    }
+
+    CharacterBase? FindInRoster(string id)
+    {
+        var roster = CharacterManager.Instance;
+        if (roster == null) return null;
+        foreach (var body in roster.currCharacters)
+            if (body != null && body.characterSetup?.id == id) return Combatant(body);
+        return null;
+    }
+
+    void RefreshButtons()
+    {
+        foreach (var button in _pathButtons)
+            if (button.currGhostPathCase != null) button.Setup(button.currGhostPathCase);
+    }
+
+    void ResumeTimer(GhostPathCase pathCase)
+    {
+        if (timer == null) return;
+        timer.OnTimeIsOver = OnTimeIsOver;
+        timer.timeToClaimHours = Math.Max(1, pathCase.timeToCompletePathInHours);
+        timer.CheckStored();
+        // A run saved before it had a countdown gets one now rather than none.
+        if (!timer.showMissingTime && HasCaseActive && string.IsNullOrEmpty(timer.lastTime)) timer.StartTimer(0);
+    }
+
+    // A case won or quit in a battle leaves its team marked as on a run; with no run going, nobody is, so they can
+    // be fired again.
+    void EndRunMarks(SaveStepGhostPath? step)
+    {
+        bool changed = step != null && step.selectedChars.Count > 0;
+        step?.selectedChars.Clear();
+        var roster = SaveManager.Instance?.GetByType<SaveStepCharacters>()?.loadedCharacters;
+        if (roster != null)
+            foreach (var employee in roster)
+            {
+                if (employee == null || !employee.ghostPathSetup.isInGhostPath) continue;
+                employee.ghostPathSetup.isInGhostPath = false;
+                employee.ghostPathSetup.isInGhostBattle = false;
+                changed = true;
+            }
+        if (changed) SaveRun();
+    }
+
+    static void SaveRun()
+    {
+        var saves = SaveManager.Instance;
+        saves?.SaveByType(SaveType.GHOST_PATH);
+        saves?.SaveByType(SaveType.CHARACTERS);
+    }
+}
