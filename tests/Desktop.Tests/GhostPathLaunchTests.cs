@@ -88,3 +88,34 @@ public sealed class GhostPathLaunchTests : IDisposable
         Assert.Matches(@"GEM=15 |FRAGMENT=10", status);
     }
 }
+
+/// <summary>The simulated player from the menu once the Ghost Path is open.</summary>
+[Collection("Launcher")]
+public sealed class GhostPathAutoplayTests : IDisposable
+{
+    readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("ww-ghost-auto");
+
+    string Data => Path.Combine(_folder.FullName, "data");
+
+    public void Dispose() => _folder.Delete(true);
+
+    [Fact]
+    public void Autoplay_enters_the_open_ghost_path_plays_a_run_through_its_screens_and_goes_back_to_the_campaign()
+    {
+        Directory.CreateDirectory(Data);
+        File.WriteAllText(Path.Combine(Data, "preferences.json"), GhostPathScripts.OpenPreferences);
+
+        int code = GameLauncher.Run(new LaunchOptions { Headless = true, Frames = 6000, DataDirectory = Data, Seed = 2, Autoplay = true },
+            TextWriter.Null, TextWriter.Null);
+
+        Assert.Equal(0, code);
+        var log = File.ReadAllText(Path.Combine(Data, "logs", "wraithwatch.log"));
+        Assert.Contains("autoplay: Ghost Path Ghost_1_01 ", log);
+        // A starting pair cannot last a case made for a stronger team: the run is quit and the campaign goes on.
+        Assert.Contains("autoplay: Ghost Path run of GhostCase_Lanterns quit, nobody left with health", log);
+        Assert.True(log.IndexOf("autoplay: Ghost Path Ghost_1_01 ", StringComparison.Ordinal) < log.IndexOf("autoplay: Battle_1_01 NORMAL VICTORY", StringComparison.Ordinal));
+        var output = new StringWriter();
+        Assert.Equal(0, GameLauncher.WriteStatus(new Engine.Save.DataPaths(Data), output));
+        Assert.Contains("campaign: Battle_1_01 NORMAL=completed", output.ToString());
+    }
+}
