@@ -13,11 +13,12 @@ public static class GhostPathStatus
 {
     public static void Write(TextWriter output, World world, SaveManager? manager)
     {
+        // A game without Ghost Path cases has nothing to say about the mode.
+        var step = manager?.GetByType<SaveStepGhostPath>();
+        if (step == null || step.ghostPathCases.Count == 0) return;
         var preferences = world.GetService<Preferences>();
         bool open = (preferences?.GetInt(PreferenceKeys.GhostPathFree) ?? 0) != 0;
         output.WriteLine($"ghostpath: mode {(open ? "open" : "locked")}");
-        var step = manager?.GetByType<SaveStepGhostPath>();
-        if (step == null) return;
         GhostPathCase? running = null;
         foreach (var pathCase in step.ghostPathCases)
         {

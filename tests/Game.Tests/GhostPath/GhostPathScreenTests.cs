@@ -176,4 +176,27 @@ public sealed class GhostPathScreenTests : IDisposable
         Assert.Equal(2, Manager.verticalList!.cards.Count);
         Assert.True(Manager.timer!.showMissingTime);
     }
+
+    [Fact]
+    public void A_run_whose_countdown_ran_out_while_the_game_was_closed_ends_with_the_time_over_message_at_the_next_start()
+    {
+        Staff(2);
+        OpenTab();
+        StartRun(2);
+        var members = Manager.currCharacters.ConvertAll(m => m.characterSetup!.id);
+        var prefs = _game.World.GetService<Engine.Save.Preferences>()!;
+        var start = new DateTimeOffset(_game.World.Time.Clock.Now).AddHours(-9).ToString("O", System.Globalization.CultureInfo.InvariantCulture);
+        prefs.SetString(GhostPathManager.TimerKey, start);
+        prefs.SetString(GhostPathManager.TimerKey + GhostPathTimeManager.SeenSuffix, start);
+        SaveManager.Instance!.SaveAll();
+
+        Restart();
+
+        Assert.False(Manager.HasCaseActive);
+        Assert.Equal("Time is over! The ghosts got away this time.", Wraithwatch.App.PopupManager.Instance!.Message);
+        Assert.Empty(SaveManager.Instance!.GetByType<SaveStepGhostPath>()!.selectedChars);
+        Assert.All(SaveManager.Instance.GetByType<SaveStepCharacters>()!.loadedCharacters.Where(e => members.Contains(e.id)),
+            e => Assert.False(e.ghostPathSetup.isInGhostPath));
+        Assert.False(_game.World.GetService<Engine.Save.Preferences>()!.HasKey(GhostPathManager.TimerKey));
+    }
 }
