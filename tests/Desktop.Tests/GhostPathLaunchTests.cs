@@ -48,6 +48,41 @@ public sealed class GhostPathLaunchTests : IDisposable
     }
 
     [Fact]
+    public void The_keyboard_turns_the_carousel_starts_a_run_and_opens_the_next_battle_and_escape_steps_back()
+    {
+        Directory.CreateDirectory(Data);
+        File.WriteAllText(Path.Combine(Data, "preferences.json"), GhostPathScripts.OpenPreferences);
+        Play("keys.txt", GhostPathScripts.ToCarousel + """
+            key Right
+            expect "2 / 3"
+            key Left
+            expect "1 / 3"
+            wait 20
+            key Enter
+            expect "Choose the run's team"
+            wait 20
+            key Escape
+            wait 30
+            key Enter
+            tap "Lv 1"
+            wait 20
+            key Enter
+            expect "Time left"
+            wait 30
+            key Enter
+            expect "Candle in the Window"
+            wait 20
+            key Escape
+            wait 30
+            expect "Tap the next battle to choose who fights it."
+            quit
+            """, 3000);
+        var status = Status();
+        Assert.Contains("ghostpath: case GhostCase_Lanterns NORMAL open running", status);
+        Assert.Single(status.Split('\n'), l => l.StartsWith("ghostpath: team ", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_run_is_quit_then_a_case_of_four_battles_is_won_across_a_restart_with_carried_health_and_pays_its_loot()
     {
         Directory.CreateDirectory(Data);

@@ -18,6 +18,9 @@ public sealed class GhostPathCaseButton : Component
     public Text? uiTextStatus;
     public List<(Difficult difficult, GameObject item)> uICaseDifficultSetups = new();
     public Button? button;
+
+    /// <summary>The card's own start button, which the submit key presses while the card is shown.</summary>
+    public Button? startButton;
     public Action<GhostPathCaseButton>? OnClickCallback;
     public GhostPathCase? currGhostPathCase;
 

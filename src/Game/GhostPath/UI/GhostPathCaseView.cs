@@ -54,7 +54,7 @@ public static class GhostPathCaseView
         caseButton.openFormat = MenuSkin.Term(world, "GhostPath/Battles", "{0} battles");
         caseButton.lockedText = MenuSkin.Term(world, "GhostPath/Locked", "Locked");
         caseButton.completedText = MenuSkin.Term(world, "GhostPath/Completed", "Completed");
-        MenuSkin.TextButton(world, rect, "Start", MenuSkin.Term(world, "GhostPath/Start", "Start"), new Rect(Width / 2 - 200, 436, 400, 96),
+        caseButton.startButton = MenuSkin.TextButton(world, rect, "Start", MenuSkin.Term(world, "GhostPath/Start", "Start"), new Rect(Width / 2 - 200, 436, 400, 96),
             ButtonStyle.PRIMARY, caseButton.OnClick, Audio.AudioType.START_CASE, 48f);
         return go;
     }

@@ -87,6 +87,7 @@ public sealed class GhostPathManager : Singleton<GhostPathManager>, IStartable
         _buttonIndex = 0;
         _currButton = _pathButtons[0];
         _currButton.Show();
+        SetSubmit(ViewType.GHOSTPATH_MENU, _currButton.startButton);
     }
 
     /// <summary>The running case and its team from the save step, matched to the roster's employees by id.</summary>
@@ -153,6 +154,7 @@ public sealed class GhostPathManager : Singleton<GhostPathManager>, IStartable
         _buttonIndex = ((_buttonIndex + step) % _pathButtons.Count + _pathButtons.Count) % _pathButtons.Count;
         _currButton = _pathButtons[_buttonIndex];
         _currButton.Show();
+        SetSubmit(ViewType.GHOSTPATH_MENU, _currButton.startButton);
     }
 
     /// <summary>The shown case's start: the same as tapping its card.</summary>
@@ -227,6 +229,11 @@ public sealed class GhostPathManager : Singleton<GhostPathManager>, IStartable
             button.GameObject.SetActive(used);
             if (used) button.Setup(pathCase.battleDatas[i]);
         }
+        // The submit key fights on: the first battle open and not yet won.
+        Button? next = null;
+        for (int i = 0; i < uIGhostPathBattleButtons.Count && i < pathCase.battleDatas.Count && next == null; i++)
+            if (uIGhostPathBattleButtons[i].uiButton is { Interactable: true } u && !SaveStepGhostPath.Won(pathCase.battleDatas[i])) next = u;
+        SetSubmit(ViewType.GHOSTPATH_MAP, next);
         uiCharacterCaseSelection?.Init();
     }
 
@@ -319,6 +326,12 @@ public sealed class GhostPathManager : Singleton<GhostPathManager>, IStartable
     }
 
     public GhostPathUIView? GetViewByType(ViewType t) => ghostPathUIViews.Find(v => v.viewType == t);
+
+    void SetSubmit(ViewType t, Button? button)
+    {
+        var view = GetViewByType(t)?.Find(World);
+        if (view != null) view.SubmitButton = button;
+    }
 
     /// <summary>The combatant of a roster body, set up with its employee if it is not yet; null for a bare body.</summary>
     public static CharacterBase? Combatant(RosterBody body)

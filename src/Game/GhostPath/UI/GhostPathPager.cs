@@ -1,6 +1,8 @@
 using System.Globalization;
 using Engine;
+using Engine.Input;
 using Engine.UI;
+using Wraithwatch.App;
 
 namespace Wraithwatch.GhostPath.UI;
 
@@ -20,6 +22,12 @@ public sealed class GhostPathPager : Component
     protected override void Update()
     {
         if (_manager == null || _text == null) return;
+        // The arrow keys turn the carousel as they turn the campaign's pages, unless the team choice is over it.
+        if (!World.Views.IsVisible(GhostPathManager.ViewCategory, GhostPathScreen.TeamView) && PopupManager.Instance is not { IsShown: true })
+        {
+            if (Input.GetKeyDown(Key.Right)) _manager.NextButton();
+            else if (Input.GetKeyDown(Key.Left)) _manager.PreviousButton();
+        }
         var shown = _manager.ShownCase;
         if (shown == _shown) return;
         _shown = shown;
