@@ -101,9 +101,18 @@ public sealed partial class AutoplayPlayer
             Log.Info($"autoplay: Ghost Path {battle.caseIdIdentifier} {outcome}");
             if (won) RestFromGhostPath();
         }
-        if (!won || win!.uiViewGhostWin is not { IsVisible: true } view) return false;
-        return PressIfReady(view.SubmitButton);
+        if (!won) return false;
+        if (win!.uiViewGhostWin is { IsVisible: true } view) return PressIfReady(view.SubmitButton);
+        // The reveal: whatever it offers to tap next (the gift, then the item), as a person taps through it.
+        if (win.rewardsParent == null || !win.rewardsParent.GameObject.ActiveInHierarchy) return false;
+        _revealButtons.Clear();
+        win.rewardsParent.GameObject.GetComponentsInChildren(_revealButtons);
+        foreach (var button in _revealButtons)
+            if (PressIfReady(button)) return true;
+        return false;
     }
+
+    readonly List<Button> _revealButtons = new();
 
     void RestFromGhostPath() => _ghostRestUntil = Victories + CampaignWinsBetweenRuns;
 }
