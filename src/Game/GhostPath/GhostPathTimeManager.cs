@@ -211,8 +211,10 @@ public sealed class GhostPathTimeManager : Component
     void WriteSeen()
     {
         _nextSeenWrite = Time.UnscaledTimeSinceStart + SeenWriteInterval;
-        if (string.IsNullOrEmpty(lastTime) || _seen == default) return;
-        Prefs?.SetString(keyLastClaimed + SeenSuffix, _seen.ToString(FMT, CultureInfo.InvariantCulture));
+        var prefs = Prefs;
+        // Only beside a start still stored: a game reset that cleared the preferences stays cleared.
+        if (prefs == null || string.IsNullOrEmpty(lastTime) || _seen == default || !prefs.HasKey(keyLastClaimed)) return;
+        prefs.SetString(keyLastClaimed + SeenSuffix, _seen.ToString(FMT, CultureInfo.InvariantCulture));
     }
 
     static bool TryParse(string? text, out DateTimeOffset moment) =>
