@@ -164,12 +164,11 @@ public sealed class SaveStepGhostPath : SaveStepBase
         return false;
     }
 
-    /// <summary>A new start: the file goes, only the first case is open, every battle is closed; then written.</summary>
+    /// <summary>A new start: the file goes, only the first case is open, every battle is closed, no team; then written.</summary>
     public override void Reset()
     {
-        var store = Store;
-        var file = OwnFile;
-        if (store != null && file != null && store.FileExists(file)) store.DeleteFile(file);
+        // The team is looked for in the default file too, so it goes from there as well.
+        DeleteStored(keySave);
         selectedChars.Clear();
         foreach (var pathCase in ghostPathCases)
         {
