@@ -5,6 +5,7 @@ using Oriel.Save;
 using Wraithwatch.Campaign;
 using Wraithwatch.Data;
 using Wraithwatch.Economy;
+using Wraithwatch.GhostPath;
 using static Oriel.Library.LibraryGeneric;
 
 namespace Wraithwatch.App;
@@ -16,11 +17,12 @@ public sealed class SaveCatalogue
     public List<CharacterSetup> startingKinds = new();
     public List<ClothSetup> pieces = new();
     public List<BattleData> campaign = new();
+    public List<GhostPathCase> ghostPathCases = new();
 }
 
 /// <summary>
 /// The persistence part of the main scene: the progression manager (which must wake before the save manager),
-/// the save manager with its steps in their required order (coins, progression, outfits, employees), and the coin
+/// the save manager with its steps in their required order (coins, progression, outfits, employees, Ghost Path), and the coin
 /// wallet. Build it inside a scene build, so everything wakes in this order once the build returns.
 /// </summary>
 public static class SaveRig
@@ -52,6 +54,8 @@ public static class SaveRig
         chars.setupToSave.AddRange(catalogue.employeeKinds);
         chars.defaultCharsToSort.AddRange(catalogue.startingKinds);
         chars.amountOfDefaultChars = startingEmployees;
+        var ghost = Step<SaveStepGhostPath>(managerObject, "SaveStepGhostPath", SaveType.GHOST_PATH, SaveStepFiles.GhostPath);
+        ghost.ghostPathCases.AddRange(catalogue.ghostPathCases);
         var manager = managerObject.AddComponent<SaveManager>();
         manager.CollectSteps();
 

@@ -23,6 +23,7 @@ public static class StatusCatalogue
         catalogue.pieces.AddRange(GameContent.LoadFolder<ClothSetup>(assets, "cloths"));
         foreach (var battle in GameContent.LoadFolder<BattleData>(assets, "battles"))
             if (!battle.ghostPath) catalogue.campaign.Add(battle);
+        catalogue.ghostPathCases.AddRange(Wraithwatch.GhostPath.GhostPathContent.LoadCases(assets));
         return catalogue;
     }
 }

@@ -36,9 +36,11 @@ public static class StatusReport
                 if (piece != null) output.WriteLine(PieceLine(piece));
 
         var progression = world.FindObjectOfType<ProgressionManager>(includeInactive: true);
-        if (progression == null) return;
-        foreach (var battle in progression.battleDatas)
-            if (battle != null && !battle.ghostPath) output.WriteLine(CampaignLine(battle));
+        if (progression != null)
+            foreach (var battle in progression.battleDatas)
+                if (battle != null && !battle.ghostPath) output.WriteLine(CampaignLine(battle));
+
+        GhostPathStatus.Write(output, world, manager);
     }
 
     /// <summary>

@@ -32,6 +32,20 @@ public sealed class GhostPathCase : DataAsset
     public string DisplayName => Platform.Translate(_keyName);
     public string Description => Platform.Translate(_keyDescription);
 
+    public string NameTerm => _keyName;
+    public string DescriptionTerm => _keyDescription;
+
+    /// <summary>The tint as "#RRGGBBAA", the way the save writes it.</summary>
+    public string BackgroundHex
+    {
+        get
+        {
+            static int Byte(float v) => (int)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
+            var c = backgroundColor;
+            return $"#{Byte(c.R):X2}{Byte(c.G):X2}{Byte(c.B):X2}{Byte(c.A):X2}";
+        }
+    }
+
     public string GetID()
     {
         if (string.IsNullOrEmpty(id)) GenerateUniqueID();

@@ -10,6 +10,7 @@ using Wraithwatch.App;
 using Wraithwatch.Battle;
 using Wraithwatch.Campaign;
 using Wraithwatch.Data;
+using Wraithwatch.GhostPath;
 using Wraithwatch.Scenes.Battle;
 using Wraithwatch.Services;
 using static Oriel.Library.LibraryGeneric;
@@ -112,6 +113,7 @@ public static class PersistentRig
         foreach (var kind in catalogue.EmployeeKinds)
             if (kind.tier == TierType.COMUM) saves.startingKinds.Add(kind);
         if (world.Assets != null) saves.pieces.AddRange(GameContent.LoadFolder<ClothSetup>(world.Assets, "cloths"));
+        if (world.Assets != null) saves.ghostPathCases.AddRange(GhostPathContent.LoadCases(world.Assets));
         var counters = achievements == null ? null : new List<CVInt?>
         {
             achievements.cvIntTotalMonsterKilled, achievements.cvIntTotalMonsterEarthKilled, achievements.cvIntTotalMonsterWaterKilled,

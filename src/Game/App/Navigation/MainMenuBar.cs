@@ -84,6 +84,11 @@ public static class MainMenuBar
         target.viewName = tab.ViewName;
         target.button = button;
         target.look = look;
+        if (tab.LockKey != null)
+        {
+            target.lockKey = tab.LockKey;
+            target.lockHint = MenuSkin.Term(world, tab.LockHintTerm ?? "", tab.LockHintEnglish ?? "");
+        }
         return button;
     }
 

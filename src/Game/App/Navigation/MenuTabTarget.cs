@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Save;
 using Engine.UI;
 
 namespace Wraithwatch.App;
@@ -13,9 +14,18 @@ public sealed class MenuTabTarget : Component
     public Button? button;
     public MenuTabLook? look;
 
+    /// <summary>The preference that opens the tab; empty for a tab that is always open.</summary>
+    public string lockKey = "";
+
+    /// <summary>What a press on the locked tab says (already in the player's language).</summary>
+    public string lockHint = "";
+
     readonly List<UIView> _views = new();
 
     public bool Available { get; private set; }
+
+    /// <summary>Still waiting for its preference: greyed with the lock, and a press shows the hint.</summary>
+    public bool Locked { get; private set; }
 
     protected override void Awake()
     {
@@ -26,12 +36,18 @@ public sealed class MenuTabTarget : Component
     protected override void Start()
     {
         Available = World.Views.Find(MainViews.Category, viewName) != null;
+        Locked = Available && lockKey.Length > 0 && (World.GetService<Preferences>()?.GetInt(lockKey) ?? 0) == 0;
         if (!Available && button != null) button.Interactable = false;
-        look?.SetAvailable(Available);
+        look?.SetAvailable(Available && !Locked);
     }
 
     public void Open()
     {
+        if (Locked)
+        {
+            PopupManager.Instance?.ShowByType(PopupManager.PopupType.INFO, lockHint, "", null, null);
+            return;
+        }
         _views.Clear();
         World.Views.GetViews(MainViews.Category, _views);
         foreach (var view in _views)

@@ -35,6 +35,8 @@ public sealed class UIBottonMenu : Component
 
     public void Clicked(Button b)
     {
+        // A locked tab only says how to open it; the selection stays where it was.
+        if (b.GetComponent<Wraithwatch.App.MenuTabTarget>() is { Locked: true }) return;
         if (currUIButton != null && currUIButton.IsAlive)
         {
             currUIButton.GetComponent<Animator>()?.SetTrigger(deselectedAnimator);

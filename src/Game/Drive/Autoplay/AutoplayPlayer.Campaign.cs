@@ -43,6 +43,7 @@ public sealed partial class AutoplayPlayer
             _input.TapKey(Key.Enter);
             return true;
         }
+        if (PlayGhostPath()) return true;
         var views = World.Views;
         if (views.IsVisible(TeamSelectionScreen.Category, TeamSelectionScreen.ViewName)) return ChooseTeam();
         if (views.IsVisible(CaseDetailView.Category, CaseDetailView.ViewName))

@@ -28,6 +28,7 @@ public sealed partial class AutoplayPlayer
     /// <summary>The revive offer is taken (watch the video), and an end view is left through its button.</summary>
     bool AnswerViews()
     {
+        if (AnswerGhostPathWin()) return true;
         var revive = UIScreenRevive.Instance;
         if (revive != null && revive.IsCounting && !_askedRevive)
         {

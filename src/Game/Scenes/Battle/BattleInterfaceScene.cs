@@ -2,6 +2,7 @@ using Engine;
 using Engine.UI;
 using Wraithwatch.App;
 using Wraithwatch.Battle;
+using Wraithwatch.GhostPath.UI;
 
 namespace Wraithwatch.Scenes.Battle;
 
@@ -33,6 +34,7 @@ public static class BattleInterfaceScene
         RewardViews.ReviveScreen(end);
         // Under the end views, so a shown verdict covers it.
         var exit = BattleExit.Create(world, hud.canvas.RectTransform);
+        GhostPathWinView.Build(world, end).OnLeave += exit.helper!.LoadLevelWithLoadingScene;
         // The pause menu sits under the popup, so leaving from it asks above it.
         BattlePause.Create(world, hud.canvas.RectTransform, end, exit);
         // The popup of the main interface goes with its scene; leaving asks through this one.

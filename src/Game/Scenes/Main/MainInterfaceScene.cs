@@ -8,6 +8,8 @@ using Engine.UI;
 using Wraithwatch.App;
 using Wraithwatch.Campaign;
 using Wraithwatch.Campaign.UI;
+using Wraithwatch.GhostPath.UI;
+using Oriel.Save;
 using Wraithwatch.Roster;
 using Wraithwatch.Roster.UI;
 using Wraithwatch.Scenes.Battle;
@@ -32,7 +34,7 @@ public static class MainInterfaceScene
         new("Menu/Campaign", "Campaign", "icons/case_current", MainViews.Campaign),
         new("Menu/Employees", "Employees", "icons/stat_health", MainViews.Employees),
         new("Menu/Store", "Store", "icons/chest_closed", MainViews.Store),
-        new("Menu/GhostPath", "Ghost Path", "icons/skull", MainViews.GhostPath),
+        new("Menu/GhostPath", "Ghost Path", "icons/skull", MainViews.GhostPath, PreferenceKeys.GhostPathFree, "GhostPath/LockedHint", "Win case 1-05 to open the Ghost Path."),
         new("Menu/Settings", "Settings", "icons/combo_spark", MainViews.Settings),
     ];
 
@@ -62,6 +64,7 @@ public static class MainInterfaceScene
         TopBar.Build(world, root);
         // A modal over both bars.
         var selection = TeamSelectionScreen.Build(world, root);
+        var ghostPath = GhostPathScreen.Build(world, root);
         // The employee detail opens the outfit screen, so that one draws above it.
         world.BuildDeferred(() => EmployeeDetailView.Build(world, root));
         OutfitScreen.Build(world, root);
@@ -72,6 +75,7 @@ public static class MainInterfaceScene
         order.startableObjects.Add(roster);
         order.startableObjects.Add(staff);
         order.startableObjects.Add(selection);
+        order.startableObjects.Add(ghostPath);
     }
 
     // The roster's display body, the library's "CharacterUIBase": a combatant that stands idle for the portraits.
