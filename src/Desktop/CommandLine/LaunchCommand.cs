@@ -24,7 +24,7 @@ public sealed class LaunchCommand
     [
         Entry<string?>("--data-dir", "DIR", "keep saves, preferences, logs and screenshots in DIR", (o, v) => o with { DataDirectory = v }),
         Entry<string>("--lang", "en|pt-BR", "interface language: en or pt-BR",
-            (o, v) => o with { Language = LaunchSettings.NormalizeLanguage(v) ?? LaunchSettings.English }, byDefault: Defaults.Language,
+            (o, v) => o with { Language = LaunchSettings.NormalizeLanguage(v) ?? LaunchSettings.English, LanguageGiven = true }, byDefault: Defaults.Language,
             check: v => LaunchSettings.NormalizeLanguage(v) == null ? $"unknown language '{v}' for --lang: use en or pt-BR" : null),
         Entry<string?>("--windowed", "WxH", "start in a window, optionally of this size", Window, optionalArgument: true,
             check: v => v != null && !WindowSize.TryParse(v, out _, out _)
@@ -128,7 +128,7 @@ public sealed class LaunchCommand
 
     static LaunchOptions Window(LaunchOptions o, string? size) =>
         size != null && WindowSize.TryParse(size, out int width, out int height)
-            ? o with { Windowed = true, WindowWidth = width, WindowHeight = height }
+            ? o with { Windowed = true, WindowWidth = width, WindowHeight = height, WindowSizeGiven = true }
             : o with { Windowed = true };
 
     static int? WholeNumber(ArgumentResult r)
