@@ -42,7 +42,9 @@ public static class SettingsScreen
 
     public static UISettings Build(World world, RectTransform parent, string version)
     {
-        var viewRect = parent.CreateChild(ViewName);
+        var holder = parent.CreateChild("SettingsScreen");
+        holder.Stretch();
+        var viewRect = holder.CreateChild(ViewName);
         viewRect.Stretch();
         var view = viewRect.GameObject.AddComponent<UIView>();
         view.Category = ViewCategory;
@@ -54,7 +56,8 @@ public static class SettingsScreen
         var title = MenuSkin.Heading(viewRect, "Title", MenuSkin.Term(world, "Settings/Title", "Settings"), new Rect(90, 148, 820, 80), 60f, MenuSkin.Gold);
         title.Alignment = Alignment.MiddleLeft;
 
-        var settings = viewRect.GameObject.AddComponent<UISettings>();
+        // On the holder, which stays active: a hidden view never wakes what it carries.
+        var settings = holder.GameObject.AddComponent<UISettings>();
         string on = MenuSkin.Term(world, "Settings/On", "On"), off = MenuSkin.Term(world, "Settings/Off", "Off");
 
         Row(viewRect, 0, MenuSkin.Term(world, "Settings/Sound", "Sound effects"));
