@@ -21,9 +21,15 @@ public sealed class UIFocus : FrameSystem
     readonly List<Selectable> _all = new();
     readonly List<Selectable> _candidates = new();
     int _retryIn;
+    // A control a screen offered the focus to, waited for while it appears.
+    Selectable? _offered;
+    int _offerFrames;
 
     /// <summary>Frames between searches for a new control while the focus shows and has none.</summary>
     public const int RetryFrames = 10;
+
+    /// <summary>Frames an offered control has to become reachable (it may still be scaling or fading in).</summary>
+    public const int OfferFrames = 60;
 
     /// <summary>Height of a row of controls for Tab's reading order, in screen pixels.</summary>
     public const float RowHeight = 60f;
@@ -64,12 +70,29 @@ public sealed class UIFocus : FrameSystem
             }
         }
 
+        if (_offered != null)
+        {
+            if (!Visible || --_offerFrames <= 0 || !_offered.IsAlive) _offered = null;
+            else if (IsCandidate(_offered)) { Focus(_offered); _offered = null; }
+        }
+
         // Pressing a control often replaces the screen it was on: the focus follows to the new one.
         if (Visible && Current == null && --_retryIn <= 0)
         {
             _retryIn = RetryFrames;
             Focus(DefaultControl());
         }
+    }
+
+    /// <summary>
+    /// A screen's hint that <paramref name="control"/>, which it has just opened (a fan-out of choices), is where a player
+    /// using keys goes next: it takes the focus once it can be reached, if the focus shows. Pointer players see nothing.
+    /// </summary>
+    public void Offer(Selectable? control)
+    {
+        if (control == null || !Visible) return;
+        _offered = control;
+        _offerFrames = OfferFrames;
     }
 
     /// <summary>Gives the focus to <paramref name="control"/> and shows it; null clears it.</summary>
