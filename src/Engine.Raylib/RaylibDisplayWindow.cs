@@ -12,6 +12,11 @@ public sealed class RaylibDisplayWindow : IDisplayWindow
 {
     int _width, _height;
     bool _fullScreen;
+    // Frames after a change of mode in which the window is still moving between sizes and resizes are not the player's.
+    int _settling;
+
+    /// <summary>Frames a change of mode takes to settle.</summary>
+    public const int SettleFrames = 30;
 
     public RaylibDisplayWindow(int width, int height, bool fullScreen)
     {
@@ -33,6 +38,7 @@ public sealed class RaylibDisplayWindow : IDisplayWindow
             if (value == _fullScreen) return;
             Rl.ToggleBorderlessWindowed();
             _fullScreen = value;
+            _settling = SettleFrames;
             Changed?.Invoke();
         }
     }
@@ -55,6 +61,11 @@ public sealed class RaylibDisplayWindow : IDisplayWindow
     /// <summary>Follows what the player did to the window itself: a resize by its edge.</summary>
     public void Poll()
     {
+        if (_settling > 0)
+        {
+            _settling--;
+            return;
+        }
         if (_fullScreen || !Rl.IsWindowResized()) return;
         int w = Rl.GetScreenWidth(), h = Rl.GetScreenHeight();
         if (w == _width && h == _height) return;
