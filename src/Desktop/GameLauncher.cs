@@ -162,7 +162,7 @@ public static class GameLauncher
         {
             PlatformSetup.Install(world, paths, content, options.Language, deferContent: loadTitle);
             // The language chosen in the settings, unless --lang names one for this run.
-            language = SettingsPreferences.StartLanguage(world.GetService<Preferences>(), options.LanguageGiven ? options.Language : null);
+            language = SettingsPreferences.StartLanguage(world.GetService<Preferences>(), options.NamesLanguage ? options.Language : null);
             if (world.GetService<Engine.Services.ILocalization>() is { } localization) localization.CurrentLanguage = language;
         }
         world.SetService(new LaunchSettings { Language = language, DataDirectory = paths?.Root, ContentDirectory = content });
