@@ -186,4 +186,24 @@ public sealed class SettingsTests
         StatusReport.Write(status, new DataPaths(game.DataRoot), RepositoryFolders.ContentRoot());
         Assert.Contains("REAU=0", status.ToString());
     }
+
+    [Fact]
+    public void A_confirmed_unlock_all_opens_every_difficulty_saves_and_starts_again_from_the_splash_and_cancel_does_nothing()
+    {
+        using var game = new MainInterfaceFixture();
+        var settings = Open(game);
+        game.Click(settings.uiBtUnlockAll!, framesAfter: 30);
+        game.Click(PopupManager.Instance!.buttonCancel!, framesAfter: 30);
+        Assert.False(ProgressionManager.Instance!.battleDatas[^1].GetBattleDifficultSetupByDifficult(Difficult.NIGHTMARE)!.unlock);
+
+        game.Click(settings.uiBtUnlockAll!, framesAfter: 30);
+        game.Click(PopupManager.Instance.buttonConfirm!, framesAfter: 20);
+        Assert.NotNull(game.World.FindObjectOfType<UIIntroSplash>());
+        game.Host.RunSeconds(8f);
+        using var status = new StringWriter();
+        StatusReport.Write(status, new DataPaths(game.DataRoot), RepositoryFolders.ContentRoot());
+        var campaign = status.ToString().Split('\n').Where(l => l.StartsWith("campaign:", StringComparison.Ordinal)).ToList();
+        Assert.Equal(40, campaign.Count);
+        Assert.All(campaign, line => Assert.DoesNotContain("locked", line));
+    }
 }
