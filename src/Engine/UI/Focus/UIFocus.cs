@@ -50,8 +50,13 @@ public sealed class UIFocus : FrameSystem
     protected internal override void Tick()
     {
         var input = World.Input;
-        if (input.PointerDown) Visible = false;
-        if (Current != null && !IsCandidate(Current)) Current = null;
+        // A pointer player sees no frame; the next key starts again from the screen's default.
+        if (input.PointerDown) Clear();
+        if (Current != null && !IsCandidate(Current))
+        {
+            Current = null;
+            _retryIn = 2;
+        }
 
         bool shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
         if (input.GetKeyDown(NextKey)) Step(input, NextKey, shift ? FocusMove.Previous : FocusMove.Next);
