@@ -157,8 +157,15 @@ public static class GameLauncher
     public static World CreateWorld(LaunchOptions options, DataPaths? paths, string? content, bool loadTitle = true)
     {
         var world = new World(options.Seed);
-        world.SetService(new LaunchSettings { Language = options.Language, DataDirectory = paths?.Root, ContentDirectory = content });
-        if (paths != null) PlatformSetup.Install(world, paths, content, options.Language, deferContent: loadTitle);
+        string language = options.Language;
+        if (paths != null)
+        {
+            PlatformSetup.Install(world, paths, content, options.Language, deferContent: loadTitle);
+            // The language chosen in the settings, unless --lang names one for this run.
+            language = SettingsPreferences.StartLanguage(world.GetService<Preferences>(), options.NamesLanguage ? options.Language : null);
+            if (world.GetService<Engine.Services.ILocalization>() is { } localization) localization.CurrentLanguage = language;
+        }
+        world.SetService(new LaunchSettings { Language = language, DataDirectory = paths?.Root, ContentDirectory = content });
         GameScenes.Register(world);
         if (loadTitle) world.Scenes.LoadScene(0);
         return world;
@@ -166,10 +173,14 @@ public static class GameLauncher
 
     static int RunWindowed(World world, LaunchOptions options, string data, PlayScriptRunner? runner)
     {
+        // The mode and size chosen last, unless --windowed asks for a window this run.
+        var choice = SettingsPreferences.StartWindow(world.GetService<Preferences>(), options.Windowed,
+            options.WindowSizeGiven ? options.WindowWidth : null, options.WindowSizeGiven ? options.WindowHeight : null);
         var window = new WindowOptions
         {
-            Width = options.WindowWidth,
-            Height = options.WindowHeight,
+            Width = choice.Width,
+            Height = choice.Height,
+            FullScreen = choice.FullScreen,
             ScreenshotFolder = Path.Combine(data, "screenshots"),
         };
         var limits = new RunLimits
@@ -188,6 +199,7 @@ public static class GameLauncher
         try
         {
             host.Open();
+            PlayerSettings.RememberWindow(world, host.Display);
             int frames = host.Run(world, limits);
             Log.Info($"window closed after {frames} frames");
             return 0;

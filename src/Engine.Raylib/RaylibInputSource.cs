@@ -6,7 +6,7 @@ using Rl = Raylib_cs.Raylib;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Reads the window's mouse, touches, keyboard and typed text each frame. Positions come out in virtual
+/// Reads the window's mouse, touches, keyboard, game controller (as keys, see <see cref="GamepadMap"/>) and typed text each frame. Positions come out in virtual
 /// screen pixels through the letterbox. The left mouse button is pointer 0; where the platform reports
 /// touches, finger N is pointer N instead (Raylib then drives the mouse from the first finger itself).
 /// </summary>
@@ -43,6 +43,7 @@ public sealed class RaylibInputSource : IInputSource
         var keys = KeyMap.Pairs;
         for (int i = 0; i < keys.Count; i++)
             if (Rl.IsKeyDown(keys[i].raylib)) snapshot.KeysHeld.Add(keys[i].key);
+        GamepadMap.Poll(snapshot.KeysHeld);
 
         snapshot.Wheel = Rl.GetMouseWheelMove();
         AddTyped(snapshot.Typed);

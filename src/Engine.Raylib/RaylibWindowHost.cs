@@ -27,6 +27,9 @@ public sealed class RaylibWindowHost : IDisposable
     public RaylibAudioDevice Audio { get; private set; } = null!;
     public RaylibFont Font { get; private set; } = null!;
 
+    /// <summary>The window's mode and size for the settings; set once the window is open.</summary>
+    public RaylibDisplayWindow Display { get; private set; } = null!;
+
     /// <summary>The colour the virtual screen is cleared to before each frame is drawn.</summary>
     public Color ClearColor { get; set; } = Color.Black;
 
@@ -48,9 +51,10 @@ public sealed class RaylibWindowHost : IDisposable
         if (!Rl.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (no usable OpenGL 3.3 display?)");
 
         Rl.SetExitKey(KeyboardKey.Null);
-        Rl.SetWindowMinSize(320, 180);
+        Rl.SetWindowMinSize(WindowLimits.MinWidth, WindowLimits.MinHeight);
         Rl.SetTargetFPS(_options.TargetFps);
-        if (_options.FullScreen) Rl.ToggleBorderlessWindowed();
+        Display = new RaylibDisplayWindow(_options.Width, _options.Height, fullScreen: false);
+        if (_options.FullScreen) Display.FullScreen = true;
 
         Font = RaylibFont.Load();
         Device = new RaylibGraphicsDevice(Font, _options.VirtualWidth, _options.VirtualHeight);
@@ -124,7 +128,8 @@ public sealed class RaylibWindowHost : IDisposable
     public void RunFrame(World world, string? screenshotPath = null)
     {
         TrackPause(world);
-        if (Rl.IsKeyPressed(KeyboardKey.F11)) Rl.ToggleBorderlessWindowed();
+        if (Rl.IsKeyPressed(KeyboardKey.F11)) Display.FullScreen = !Display.FullScreen;
+        Display.Poll();
 
         // Texts measure through the device that will draw them, from the first frame on.
         if (world.FindSystem<UISystem>() is { } ui && ui.Device != Device) ui.Device = Device;

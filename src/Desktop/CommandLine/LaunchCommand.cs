@@ -23,10 +23,10 @@ public sealed class LaunchCommand
     public IReadOnlyList<LaunchOption> Options { get; } =
     [
         Entry<string?>("--data-dir", "DIR", "keep saves, preferences, logs and screenshots in DIR", (o, v) => o with { DataDirectory = v }),
-        Entry<string>("--lang", "en|pt-BR", "interface language: en or pt-BR",
-            (o, v) => o with { Language = LaunchSettings.NormalizeLanguage(v) ?? LaunchSettings.English }, byDefault: Defaults.Language,
+        Entry<string>("--lang", "en|pt-BR", "interface language for this run: en or pt-BR (without it, the one chosen in the settings)",
+            (o, v) => o with { Language = LaunchSettings.NormalizeLanguage(v) ?? LaunchSettings.English, LanguageGiven = true }, byDefault: Defaults.Language,
             check: v => LaunchSettings.NormalizeLanguage(v) == null ? $"unknown language '{v}' for --lang: use en or pt-BR" : null),
-        Entry<string?>("--windowed", "WxH", "start in a window, optionally of this size", Window, optionalArgument: true,
+        Entry<string?>("--windowed", "WxH", "start in a window this run, optionally of this size (without it, the mode and size chosen last)", Window, optionalArgument: true,
             check: v => v != null && !WindowSize.TryParse(v, out _, out _)
                 ? $"--windowed wants a size like 1600x900 (at least {WindowSize.MinWidth}x{WindowSize.MinHeight}), not '{v}'" : null),
         Entry<int?>("--seed", "N", "seed the game's random source, so a run replays", (o, v) => o with { Seed = v }, parser: WholeNumber),
@@ -128,7 +128,7 @@ public sealed class LaunchCommand
 
     static LaunchOptions Window(LaunchOptions o, string? size) =>
         size != null && WindowSize.TryParse(size, out int width, out int height)
-            ? o with { Windowed = true, WindowWidth = width, WindowHeight = height }
+            ? o with { Windowed = true, WindowWidth = width, WindowHeight = height, WindowSizeGiven = true }
             : o with { Windowed = true };
 
     static int? WholeNumber(ArgumentResult r)

@@ -6,10 +6,19 @@ public sealed record LaunchOptions
     public string? DataDirectory { get; init; }
     public string Language { get; init; } = "en";
 
+    /// <summary>--lang was given: it wins over the language chosen in the settings, for this run.</summary>
+    public bool LanguageGiven { get; init; }
+
+    /// <summary>This run's language is set: --lang was given, or the options were made with another language than English.</summary>
+    public bool NamesLanguage => LanguageGiven || Language != "en";
+
     /// <summary>Start in a window rather than full screen; <see cref="WindowWidth"/> x <see cref="WindowHeight"/> when given.</summary>
     public bool Windowed { get; init; }
     public int WindowWidth { get; init; } = 1280;
     public int WindowHeight { get; init; } = 720;
+
+    /// <summary>--windowed came with a size; without one the window takes the size chosen last.</summary>
+    public bool WindowSizeGiven { get; init; }
 
     public int? Seed { get; init; }
     public bool Headless { get; init; }

@@ -12,6 +12,7 @@ public sealed class InputState
     readonly InputSnapshot _snapshot = new();
     readonly HashSet<Key> _held = new();
     readonly HashSet<Key> _previousHeld = new();
+    readonly HashSet<Key> _consumed = new();
     readonly List<Touch> _touches = new();
     readonly Dictionary<int, Vector2> _previousPointers = new();
     readonly Dictionary<int, Vector2> _currentPointers = new();
@@ -33,7 +34,13 @@ public sealed class InputState
     public IReadOnlyList<char> TypedCharacters => _snapshot.Typed;
 
     public bool GetKey(Key key) => _held.Contains(key);
-    public bool GetKeyDown(Key key) => _held.Contains(key) && !_previousHeld.Contains(key);
+    public bool GetKeyDown(Key key) => _held.Contains(key) && !_previousHeld.Contains(key) && !_consumed.Contains(key);
+
+    /// <summary>
+    /// Takes this frame's press of <paramref name="key"/>: later readers see no key down until it is pressed again.
+    /// The interface's focus takes the keys it acted on, so a screen reading the same key does not act twice.
+    /// </summary>
+    public void ConsumeKeyDown(Key key) => _consumed.Add(key);
     public bool GetKeyUp(Key key) => !_held.Contains(key) && _previousHeld.Contains(key);
 
     /// <summary>Any key, mouse button or finger went down this frame.</summary>
@@ -69,6 +76,7 @@ public sealed class InputState
     {
         _snapshot.Clear();
         Source.Poll(_snapshot);
+        _consumed.Clear();
 
         _previousHeld.Clear();
         foreach (var k in _held) _previousHeld.Add(k);

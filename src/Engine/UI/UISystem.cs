@@ -47,6 +47,7 @@ public sealed class UISystem : FrameSystem
         World.Input.PointerOverInterfaceResolver = _router.IsPointerOverInterface;
         World.GetSystem<UILayoutSystem>();
         World.GetSystem<UIViewRegistry>();
+        World.GetSystem<UIFocus>();
     }
 
     protected internal override void Tick()

@@ -9,4 +9,7 @@ public sealed partial class World
 
     /// <summary>The named views of this world, found by category and name; also handles the back key.</summary>
     public UIViewRegistry Views => GetSystem<UIViewRegistry>();
+
+    /// <summary>The keyboard and controller focus over the interface.</summary>
+    public UIFocus Focus => GetSystem<UIFocus>();
 }

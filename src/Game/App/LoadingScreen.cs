@@ -40,6 +40,7 @@ public static class LoadingScreen
 
         var label = root.CreateChild("Label").GameObject.AddComponent<Text>();
         label.Content = Translate(world, LoadingTerm, "Loading...");
+        TermLabel.Bind(label, LoadingTerm, "Loading...");
         label.FontSize = 56f;
         label.Color = Color.FromHex("#eafff6");
         label.Alignment = Alignment.MiddleCenter;

@@ -44,6 +44,7 @@ public static class PersistentRig
         var achievements = Managers(world);
         var saves = Saves(world, catalogue, achievements);
         if (LoadingManager.Instance == null) LoadingScreen.Create(world);
+        PlayerSettings.Build(world);
         return new Parts(saves, Entry(world));
     }
 

@@ -16,4 +16,6 @@ public class Button : Selectable, IPointerClickHandler
     }
 
     public void OnPointerClick(PointerEventData e) => Press();
+
+    public override void Submit() => Press();
 }

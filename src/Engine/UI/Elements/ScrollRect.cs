@@ -64,6 +64,27 @@ public sealed class ScrollRect : UIBehaviour, IBeginDragHandler, IDragHandler, I
     public float HorizontalNormalizedPosition { get => NormalizedPosition.X; set => NormalizedPosition = NormalizedPosition with { X = value }; }
     public float VerticalNormalizedPosition { get => NormalizedPosition.Y; set => NormalizedPosition = NormalizedPosition with { Y = value }; }
 
+    /// <summary>Moves the content the least that brings <paramref name="child"/> (a rectangle inside it) fully into the viewport.</summary>
+    public void ScrollIntoView(RectTransform child)
+    {
+        if (Content == null) return;
+        var r = child.ScreenRect;
+        var v = ViewRect.ScreenRect;
+        var shift = new Vector2(AxisShift(r.X, r.XMax, v.X, v.XMax), AxisShift(r.Y, r.YMax, v.Y, v.YMax));
+        if (shift == Vector2.Zero) return;
+        _velocity = Vector2.Zero;
+        var target = Content.AnchoredPosition + Mask(shift / ParentScale());
+        if (MovementType != ScrollMovement.Unrestricted) target += OffsetFor(target);
+        MoveContent(target);
+    }
+
+    static float AxisShift(float min, float max, float viewMin, float viewMax)
+    {
+        if (max - min >= viewMax - viewMin || min < viewMin) return viewMin - min;
+        if (max > viewMax) return viewMax - max;
+        return 0;
+    }
+
     public void OnBeginDrag(PointerEventData e)
     {
         if (Content == null) return;

@@ -53,6 +53,9 @@ public abstract class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpH
     /// <summary>True when it would respond now: enabled, its flag set and every canvas group above interactable.</summary>
     public bool IsInteractable() => Interactable && IsActiveAndEnabled && CanvasGroup.AllowsInteraction(Transform);
 
+    /// <summary>What the submit key does to this control while it has the keyboard focus; nothing by default.</summary>
+    public virtual void Submit() { }
+
     protected internal override void OnEnable() => ApplyState(float.PositiveInfinity);
 
     protected internal override void OnDisable()

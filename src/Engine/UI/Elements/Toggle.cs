@@ -33,7 +33,9 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         SetIsOnWithoutNotify(_isOn);
     }
 
-    public void OnPointerClick(PointerEventData e)
+    public void OnPointerClick(PointerEventData e) => Submit();
+
+    public override void Submit()
     {
         if (IsInteractable()) IsOn = !IsOn;
     }

@@ -95,6 +95,9 @@ public sealed class UIViewRegistry : FrameSystem
         return true;
     }
 
+    /// <summary>The topmost visible popup, or with none up the topmost visible view; null when nothing shows.</summary>
+    public UIView? TopmostShown() => Topmost(popups: true, closableOnly: false) ?? Topmost(popups: false, closableOnly: false);
+
     UIView? Topmost(bool popups, bool closableOnly)
     {
         UIView? best = null;

@@ -137,6 +137,8 @@ public sealed class UICaseButton : Component
     {
         if (IsLocked || _difficultOpened) return;
         ShowDifficults();
+        // A player on the keys goes on to the difficulties just fanned out.
+        if (buttonDifficults.Count > 0) World.Focus.Offer(buttonDifficults[0].uiButton);
         OnClickCallback?.Invoke(this);
     }
 

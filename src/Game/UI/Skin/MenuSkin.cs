@@ -134,9 +134,20 @@ public static class MenuSkin
         return (scroll, content);
     }
 
+    /// <summary>Gives a <see cref="TextButton"/> another face (a choice shown as the chosen one, say).</summary>
+    public static void Restyle(World world, Button button, ButtonStyle style)
+    {
+        string kind = KindOf(style);
+        if (button.TargetGraphic is Image image) image.Sprite = HudSprites.Find(world, $"ui/button_{kind}_normal");
+        button.PressedSprite = HudSprites.Find(world, $"ui/button_{kind}_pressed");
+        button.DisabledSprite = HudSprites.Find(world, $"ui/button_{kind}_disabled");
+    }
+
+    static string KindOf(ButtonStyle style) => style switch { ButtonStyle.SECONDARY => "secondary", ButtonStyle.DANGER => "danger", _ => "primary" };
+
     static Button Face(World world, RectTransform parent, string name, Rect at, ButtonStyle style)
     {
-        string kind = style switch { ButtonStyle.SECONDARY => "secondary", ButtonStyle.DANGER => "danger", _ => "primary" };
+        string kind = KindOf(style);
         var image = HudParts.Image(parent, name, HudSprites.Find(world, $"ui/button_{kind}_normal"), Color.White, at);
         image.Type = ImageType.Sliced;
         image.PixelsPerUnitMultiplier = 1f / Pixel;
