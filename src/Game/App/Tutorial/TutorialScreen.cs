@@ -124,6 +124,8 @@ public class TutorialScreen : Component
         _onNext ??= OnClickNextStep;
         button.OnClick.AddListener(_onNext);
         _wired = button;
+        // A player at the keys goes to what the screen points at, not to the panel's skip button.
+        World.Focus.Offer(button);
     }
 
     void Unwire()
