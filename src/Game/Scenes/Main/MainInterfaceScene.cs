@@ -57,6 +57,7 @@ public static class MainInterfaceScene
         new GameObject(world, nameof(TapManager)).AddComponent<TapManager>();
         CampaignScreen.Build(world, root, catalogue.Campaign, () => world.Views.Show(TeamSelectionScreen.Category, TeamSelectionScreen.ViewName));
         var staff = EmployeesScreen.Build(world, root);
+        Oriel.Store.StoreScreen.Build(world, root);
         // The tabs look for their screens when the bar starts, so every screen is built first.
         MainMenuBar.Build(world, root, Tabs);
         TopBar.Build(world, root);
