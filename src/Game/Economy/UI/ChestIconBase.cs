@@ -1,5 +1,6 @@
 using Corvane.Core.Variables;
 using Engine;
+using Engine.Services;
 using Engine.UI;
 using Oriel.Cloth;
 using Oriel.Save;
@@ -24,6 +25,8 @@ public sealed class ChestIconBase : Component
     public UIView? uiView, uiViewLootOpen;
     /// <summary>The lootbox the openings are handed to.</summary>
     public ILootReveal? lootReveal;
+    /// <summary>The odds table's entry names, one per table entry in order.</summary>
+    public List<Text> uiOddsNames = new();
 
     readonly List<object> _objList = new();
     CVInt? _fragments;
@@ -46,6 +49,7 @@ public sealed class ChestIconBase : Component
     protected override void Start()
     {
         if (uiTextAmount != null) uiTextAmount.Content = StoreItemBase.Amount(priceToOpen);
+        for (int i = 0; i < uiOddsNames.Count && i < chestItemSetup.Count; i++) uiOddsNames[i].Content = EntryName(chestItemSetup[i]);
         // A balance that changes under an open store (an exchange, a claim) updates the button too.
         var value = WalletCoins.Instance?.GetCoinSetupByType(CoinType.FRAGMENT)?.cvInt;
         _fragments = value != null ? ObservableValueDirectory.GetReference(value) ?? value : null;
@@ -126,5 +130,28 @@ public sealed class ChestIconBase : Component
             default:
                 return item;
         }
+    }
+
+    /// <summary>"Outfit piece · Rare", "Employee · Legendary", or "Currency" and the coins its packs pay.</summary>
+    public string EntryName(ChestItemSetup entry)
+    {
+        string kind = entry.type switch
+        {
+            ChestItemType.CHARACTER => LocalizedText.Term(World, "Store/Chest/Kind/CHARACTER", "Employee"),
+            ChestItemType.CURRENCY => LocalizedText.Term(World, "Store/Chest/Kind/CURRENCY", "Currency"),
+            _ => LocalizedText.Term(World, "Store/Chest/Kind/CLOTH", "Outfit piece"),
+        };
+        if (entry.type == ChestItemType.CURRENCY)
+        {
+            var coins = new List<string>();
+            foreach (var pack in entry.currenceToSort)
+            {
+                var coin = GetCoinNameByType(pack.coinType);
+                if (!coins.Contains(coin)) coins.Add(coin);
+            }
+            return coins.Count == 0 ? kind : kind + " · " + string.Join(", ", coins);
+        }
+        var tier = Oriel.Library.LibraryGeneric.Instance?.GetTierSetupByType(entry.tier)?.GetName ?? entry.tier.ToString();
+        return kind + " · " + tier;
     }
 }

@@ -19,9 +19,9 @@ public static class LootboxScreen
     public const string ViewName = "Lootbox";
     public const int SortOrder = 940;
 
-    static readonly Rect s_item = new(780, 250, 360, 360);
-    static readonly Rect s_body = new(750, 170, 420, 520);
-    static readonly Rect s_glow = new(700, 150, 520, 560);
+    static readonly Rect s_item = new(780, 270, 360, 360);
+    static readonly Rect s_body = new(760, 200, 400, 500);
+    static readonly Rect s_glow = new(720, 190, 480, 520);
 
     public static UILootboxOpen Build(World world, RectTransform parent)
     {
@@ -35,9 +35,11 @@ public static class LootboxScreen
         view.ViewName = ViewName;
         view.DeactivateWhenHidden = true;
         view.StartHidden = true;
+        // Escape skips the rest, as the skip button does; Enter taps.
+        view.HideOnBack = true;
         view.ShowAnimation = UIViewAnimation.Popping(0.25f);
 
-        MenuSkin.Dimmer(root, "Dimmer", 0.88f);
+        MenuSkin.Dimmer(root, "Dimmer", 0.95f);
         var catcher = Image(root, "TapAnywhere", null, Color.Clear, new Rect(0, 0, 1920, 1080));
         catcher.RaycastTarget = true;
         var catcherButton = catcher.GameObject.AddComponent<Button>();
@@ -46,10 +48,12 @@ public static class LootboxScreen
         var reveal = canvasRect.GameObject.AddComponent<UILootboxOpen>();
         reveal.uIView = view;
         reveal.uiButtonCatcher = catcherButton;
-        MenuSkin.Heading(root, "Title", MenuSkin.Term(world, "Store/Lootbox/Title", "Your loot"), new Rect(460, 40, 1000, 100), 72f, MenuSkin.Gold);
-        reveal.uiTextCounter = MenuSkin.Heading(root, "Counter", "", new Rect(460, 130, 1000, 50), 38f, MenuSkin.Muted);
+        view.SubmitButton = catcherButton;
+        MenuSkin.Heading(root, "Title", MenuSkin.Term(world, "Store/Lootbox/Title", "Your loot"), new Rect(460, 28, 1000, 96), 72f, MenuSkin.Gold);
+        reveal.uiTextCounter = MenuSkin.Heading(root, "Counter", "", new Rect(460, 122, 1000, 50), 38f, MenuSkin.Muted);
 
-        var glow = MenuSkin.Panel(world, root, "TierCard", s_glow, "ui/panel_parchment");
+        // The tier's own card, as the cards and outfit cells show it.
+        var glow = Image(root, "TierCard", null, Color.White, s_glow);
         reveal.uiTierGlow = glow;
         CentrePivot(glow.RectTransform);
 
@@ -67,7 +71,7 @@ public static class LootboxScreen
         CentrePivot(body.RectTransform);
         reveal.uiRawIcon = body;
 
-        var gift = MenuSkin.IconButton(world, root, "Gift", "icons/chest_closed", new Rect(760, 240, 400, 400), null, AudioType.OPEN_CASE);
+        var gift = MenuSkin.IconButton(world, root, "Gift", "icons/chest_closed", new Rect(760, 250, 400, 400), null, AudioType.OPEN_CASE);
         if (gift.TargetGraphic is Image giftImage) giftImage.PreserveAspect = true;
         CentrePivot(gift.RectTransform);
         reveal.uiButtonGift = gift;

@@ -33,9 +33,8 @@ public sealed partial class StoreCards
         var price = MenuSkin.Heading(open.RectTransform, "Price", "", new Rect(296, 8, 110, 70), 44f);
         price.Alignment = Alignment.MiddleLeft;
 
-        Odds(card, offer);
-
         var chest = card.GameObject.AddComponent<ChestIconBase>();
+        Odds(card, offer, chest);
         chest.priceToOpen = offer.priceToOpen;
         chest.amountOfPieces = offer.amountOfPieces;
         chest.chestItemSetup = offer.chestItemSetup;
@@ -47,7 +46,7 @@ public sealed partial class StoreCards
     }
 
     // Each entry's share of the sum of the weights: the odds of one draw.
-    void Odds(RectTransform card, StoreChestOffer offer)
+    void Odds(RectTransform card, StoreChestOffer offer, ChestIconBase chest)
     {
         var panel = MenuSkin.Panel(_world, card, "Odds", new Rect(30, 268, 800, 306));
         var p = panel.RectTransform;
@@ -61,35 +60,14 @@ public sealed partial class StoreCards
             float y = 62 + i * 39;
             var swatch = Image(p, "Tier" + i, null, EntryColour(entry), new Rect(28, y + 9, 22, 22));
             swatch.RaycastTarget = false;
-            var name = MenuSkin.Heading(p, "Entry" + i, EntryName(entry), new Rect(62, y, 560, 38), 28f);
+            // Named when the chest starts: the libraries that translate tiers and coins wake after the build.
+            var name = MenuSkin.Heading(p, "Entry" + i, "", new Rect(62, y, 560, 38), 28f);
             name.Alignment = Alignment.MiddleLeft;
+            chest.uiOddsNames.Add(name);
             var share = MenuSkin.Heading(p, "Share" + i, Percent(ChestDraw.Share(entries, i)), new Rect(620, y, 150, 38), 30f, MenuSkin.Gold);
             share.Alignment = Alignment.MiddleRight;
         }
     }
 
     static Color EntryColour(ChestItemSetup entry) => entry.type == ChestItemType.CURRENCY ? MenuSkin.Gold : StoreTiers.Colour(entry.tier);
-
-    // "Outfit piece · Rare", "Employee · Legendary", or the currencies a pack can be.
-    string EntryName(ChestItemSetup entry)
-    {
-        string kind = entry.type switch
-        {
-            ChestItemType.CHARACTER => MenuSkin.Term(_world, "Store/Chest/Kind/CHARACTER", "Employee"),
-            ChestItemType.CURRENCY => MenuSkin.Term(_world, "Store/Chest/Kind/CURRENCY", "Currency"),
-            _ => MenuSkin.Term(_world, "Store/Chest/Kind/CLOTH", "Outfit piece"),
-        };
-        if (entry.type == ChestItemType.CURRENCY)
-        {
-            var coins = new List<string>();
-            foreach (var pack in entry.currenceToSort)
-            {
-                var coin = GetCoinNameByType(pack.coinType);
-                if (!coins.Contains(coin)) coins.Add(coin);
-            }
-            return coins.Count == 0 ? kind : kind + " · " + string.Join(", ", coins);
-        }
-        var tier = LibraryGeneric.Instance?.GetTierSetupByType(entry.tier)?.GetName ?? entry.tier.ToString();
-        return kind + " · " + tier;
-    }
 }

@@ -52,8 +52,6 @@ public static class StoreScreen
         MenuSkin.Panel(world, viewRect, "Frame", s_frame);
         var title = MenuSkin.Heading(viewRect, "Title", MenuSkin.Term(world, "Store/Title", "Agency store"), new Rect(90, 148, 820, 80), 60f, MenuSkin.Gold);
         title.Alignment = Alignment.MiddleLeft;
-        MenuSkin.Body(viewRect, "Hint", MenuSkin.Term(world, "Store/Hint", "Every chest lists the odds of what it holds."),
-            new Rect(930, 150, 900, 76), 30f, Alignment.MiddleRight, MenuSkin.Muted);
 
         var rigs = new GameObject(world, nameof(StoreClothItemContainer)).AddComponent<StoreClothItemContainer>();
         rigs.Transform.Position = RigOrigin;
@@ -61,17 +59,48 @@ public static class StoreScreen
         var lootbox = LootboxScreen.Build(world, parent);
         var (scroll, content) = List(viewRect);
         var cards = new StoreCards(world, view, lootbox, scroll.GetComponent<RectTransform>()!);
-        float y = 24f;
-        y = Section(world, content, "Employees", "Store/Section/Employees", "Employees for hire", catalogue.characters, StoreCards.CardWidth, StoreCards.EmployeeHeight, 4, y, cards.Employee);
-        y = Section(world, content, "Outfits", "Store/Section/Outfits", "Outfit collections", catalogue.clothCollections, StoreCards.CollectionWidth, StoreCards.CollectionHeight, 3, y, cards.Collection);
-        y = Section(world, content, "Chests", "Store/Section/Chests", "Chests", catalogue.chests, StoreCards.ChestWidth, StoreCards.ChestHeight, 2, y, cards.Chest);
-        y = Section(world, content, "Currency", "Store/Section/Currency", "Currency exchange", catalogue.exchanges, StoreCards.CardWidth, StoreCards.ExchangeHeight, 4, y, cards.Exchange);
+        var sections = viewRect.GameObject.AddComponent<StoreSections>();
+        sections.scroll = scroll;
+        sections.screen = view;
         var free = new List<object>();
         free.AddRange(catalogue.timedRewards);
         free.AddRange(catalogue.socialLinks);
-        y = Section(world, content, "Free", "Store/Section/Free", "Free rewards", free, StoreCards.CollectionWidth, StoreCards.FreeHeight, 3, y, cards.Free);
+        var shortcuts = new List<(string term, string english)>();
+        float y = 24f;
+        void Add<T>(string name, string term, string english, (string term, string english) shortcut, IReadOnlyList<T> offers, float width, float height,
+            int columns, Action<RectTransform, T> build)
+        {
+            if (offers.Count == 0) return;
+            sections.sectionTops.Add(y - 12f);
+            shortcuts.Add(shortcut);
+            y = Section(world, content, name, term, english, offers, width, height, columns, y, build);
+        }
+        Add("Employees", "Store/Section/Employees", "Employees for hire", ("Store/Jump/Employees", "Hire"), catalogue.characters,
+            StoreCards.CardWidth, StoreCards.EmployeeHeight, 4, cards.Employee);
+        Add("Outfits", "Store/Section/Outfits", "Outfit collections", ("Store/Jump/Outfits", "Outfits"), catalogue.clothCollections,
+            StoreCards.CollectionWidth, StoreCards.CollectionHeight, 3, cards.Collection);
+        Add("Chests", "Store/Section/Chests", "Chests", ("Store/Jump/Chests", "Chests"), catalogue.chests,
+            StoreCards.ChestWidth, StoreCards.ChestHeight, 2, cards.Chest);
+        Add("Currency", "Store/Section/Currency", "Currency exchange", ("Store/Jump/Currency", "Exchange"), catalogue.exchanges,
+            StoreCards.CardWidth, StoreCards.ExchangeHeight, 4, cards.Exchange);
+        Add("Free", "Store/Section/Free", "Free rewards", ("Store/Jump/Free", "Free"), free,
+            StoreCards.CollectionWidth, StoreCards.FreeHeight, 3, cards.Free);
         content.SizeDelta = new Vector2(s_viewport.Width, y + 24f);
+        Shortcuts(world, viewRect, sections, shortcuts);
         return new Parts(view, scroll, lootbox, rigs);
+    }
+
+    // Right of the title, one button per section, ending at the frame's right edge.
+    static void Shortcuts(World world, RectTransform root, StoreSections sections, List<(string term, string english)> shortcuts)
+    {
+        const float width = 200f, gap = 14f;
+        float x = s_frame.X + s_frame.Width - 40f - shortcuts.Count * width - (shortcuts.Count - 1) * gap;
+        for (int i = 0; i < shortcuts.Count; i++)
+        {
+            int index = i;
+            MenuSkin.TextButton(world, root, "Jump_" + i, MenuSkin.Term(world, shortcuts[i].term, shortcuts[i].english),
+                new Rect(x + i * (width + gap), 152, width, 76), ButtonStyle.SECONDARY, () => sections.Jump(index), Audio.AudioType.UI_GENERIC_CLICK, 34f);
+        }
     }
 
     // A heading and the section's cards in centred rows; gives the top of the next section.

@@ -51,6 +51,7 @@ public sealed class UILootboxOpen : Component, ILootReveal
     int _shownIndex, _total;
     Color _tier = Color.White;
     ChestItemType _shownKind;
+    Engine.Rendering.Sprite? _tierCard;
     string? _counterFormat;
 
     /// <summary>The kind of the item the gift holds now.</summary>
@@ -67,6 +68,7 @@ public sealed class UILootboxOpen : Component, ILootReveal
         uiButtonGift?.OnClick.AddListener(OnGiftClicked);
         uiButtonCatcher?.OnClick.AddListener(OnAnyTap);
         uiButtonSkip?.OnClick.AddListener(Finish);
+        uIView?.OnHideStarted.AddListener(OnViewHiding);
         if (uiItemIcon?.GetComponent<Button>() is { } icon) icon.OnClick.AddListener(OnItemClicked);
         if (uiRawIcon?.GetComponent<Button>() is { } raw) raw.OnClick.AddListener(OnItemClicked);
     }
@@ -139,7 +141,8 @@ public sealed class UILootboxOpen : Component, ILootReveal
         }
         if (uiTierGlow != null)
         {
-            uiTierGlow.Color = _tier.WithAlpha(0.85f);
+            uiTierGlow.Sprite = _tierCard;
+            uiTierGlow.Color = _tierCard != null ? Color.White : _tier;
             Show(uiTierGlow, true);
             Pop(uiTierGlow.Transform, 0.05f);
         }
@@ -200,6 +203,12 @@ public sealed class UILootboxOpen : Component, ILootReveal
         end?.Invoke();
     }
 
+    // Hidden by the back key: the same as skipping the rest.
+    void OnViewHiding()
+    {
+        if (_total > 0) Finish();
+    }
+
     bool IsLast => _shownIndex >= _total;
 
     void Next() => _shownIndex++;
@@ -207,7 +216,7 @@ public sealed class UILootboxOpen : Component, ILootReveal
     void PrepareChar(CharacterSetup c)
     {
         _shownKind = ChestItemType.CHARACTER;
-        SetTexts(c.keyCharName.Length > 0 ? c.GetName : c.Name, TierName(c.tier), StoreTiers.Colour(c.tier));
+        SetTexts(c.keyCharName.Length > 0 ? c.GetName : c.Name, TierName(c.tier), StoreTiers.Colour(c.tier), c.tier);
         if (uiItemIcon != null) uiItemIcon.Sprite = null;
         DropBody();
         var template = LibraryGeneric.Instance?.templateCharacterUIBase?.Value;
@@ -235,7 +244,7 @@ public sealed class UILootboxOpen : Component, ILootReveal
     void PrepareCloth(ClothSetup piece)
     {
         _shownKind = ChestItemType.CLOTH;
-        SetTexts(piece.keyClothName.Length > 0 ? piece.GetName : piece.Name, TierName(piece.tier), StoreTiers.Colour(piece.tier));
+        SetTexts(piece.keyClothName.Length > 0 ? piece.GetName : piece.Name, TierName(piece.tier), StoreTiers.Colour(piece.tier), piece.tier);
         if (uiRawIcon != null) uiRawIcon.RenderTexture = null;
         DropBody();
         if (uiItemIcon != null) uiItemIcon.Sprite = PieceIcon(piece);
@@ -244,7 +253,7 @@ public sealed class UILootboxOpen : Component, ILootReveal
     void PrepareCoin(StoreSetup pack)
     {
         _shownKind = ChestItemType.CURRENCY;
-        SetTexts(GetCoinNameByType(pack.coinType), pack.amount.ToString("N0", CultureInfo.InvariantCulture), MenuGold);
+        SetTexts(GetCoinNameByType(pack.coinType), pack.amount.ToString("N0", CultureInfo.InvariantCulture), MenuGold, TierType.LEGENDARY);
         if (uiRawIcon != null) uiRawIcon.RenderTexture = null;
         DropBody();
         if (uiItemIcon != null) uiItemIcon.Sprite = GetSpriteCoinByType(pack.coinType);
@@ -264,9 +273,10 @@ public sealed class UILootboxOpen : Component, ILootReveal
         return null;
     }
 
-    void SetTexts(string name, string second, Color tier)
+    void SetTexts(string name, string second, Color tier, TierType cardTier)
     {
         _tier = tier;
+        _tierCard = LibraryGeneric.Instance?.GetTierSetupByType(cardTier)?.spriteBgCard?.Value;
         if (uiTextItemName != null) uiTextItemName.Content = name;
         if (uiTextItemDescription != null)
         {
