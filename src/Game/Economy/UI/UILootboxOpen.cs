@@ -65,7 +65,8 @@ public sealed class UILootboxOpen : Component, ILootReveal
 
     protected override void Start()
     {
-        uiButtonGift?.OnClick.AddListener(OnGiftClicked);
+        // The shrinking gift still takes taps for a moment; they go on as taps anywhere do.
+        uiButtonGift?.OnClick.AddListener(OnAnyTap);
         uiButtonCatcher?.OnClick.AddListener(OnAnyTap);
         uiButtonSkip?.OnClick.AddListener(Finish);
         uIView?.OnHideStarted.AddListener(OnViewHiding);
