@@ -36,9 +36,12 @@ public sealed class StoreItemTimeBased : Component
 
     DateTimeOffset Now => new DateTimeOffset(World.Time.Clock.UtcNow, TimeSpan.Zero).ToLocalTime();
 
+    Preferences? _preferences;
+
     protected override void Start()
     {
-        lastTime = World.GetService<Preferences>()?.GetString(keyLastClaimed) ?? "";
+        _preferences = World.GetService<Preferences>();
+        lastTime = _preferences?.GetString(keyLastClaimed) ?? "";
         if (lastTime.Length == 0) CanClaim();
         else StartUpCheck();
         uiButton?.OnClick.AddListener(TryToSeeVideo);
@@ -51,7 +54,7 @@ public sealed class StoreItemTimeBased : Component
         if (!TimedClaim.TryParse(lastTime, out _claimed))
         {
             Log.Warning($"{GameObject.Name}: the stored claim time '{lastTime}' under '{keyLastClaimed}' does not read; the reward is claimable");
-            lastTime = "";
+            // Kept as read, so the frames do not try it again.
             CanClaim();
             return;
         }
@@ -113,15 +116,15 @@ public sealed class StoreItemTimeBased : Component
 
     protected override void Update()
     {
-        if (!showMissingTime) return;
         // Another offer on the same key may have claimed: follow the stored time.
-        var stored = World.GetService<Preferences>()?.GetString(keyLastClaimed) ?? "";
+        var stored = _preferences?.GetString(keyLastClaimed) ?? "";
         if (stored != lastTime && TimedClaim.TryParse(stored, out var other))
         {
             lastTime = stored;
             _claimed = other;
-            if (Claimable) ShowTimeMissing();
+            ShowTimeMissing();
         }
+        if (!showMissingTime) return;
         var now = Now;
         if (TimedClaim.ClockWentBack(_claimed, now)) Restart(now);
         ShowRemaining();
@@ -140,6 +143,6 @@ public sealed class StoreItemTimeBased : Component
     {
         _claimed = now;
         lastTime = TimedClaim.ToText(now);
-        World.GetService<Preferences>()?.SetString(keyLastClaimed, lastTime);
+        _preferences?.SetString(keyLastClaimed, lastTime);
     }
 }
