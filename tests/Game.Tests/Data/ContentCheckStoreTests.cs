@@ -44,6 +44,8 @@ public class ContentCheckStoreTests
         ["a negative weight"] = new("chests[0].chestItemSetup[1].percent", "not a weight", (null, "\"percent\": 30", "\"percent\": -30")),
         ["an entry without candidates"] = new("chests[0].chestItemSetup[0]", "no CLOTH candidate", (null, "\"clothsToSort\": [\"Coat\"]", "\"clothsToSort\": []")),
         ["a once-only entry on the placeholder key"] = new("chests[0].chestItemSetup[2].keyToSave", "key of its own", (null, "\"keyToSave\": \"chest_once\"", "\"keyToSave\": \"WRITE AN UNIQUE KEY TO SAVE\"")),
+        ["more entries than the odds can list"] = new("chests[0].chestItemSetup", "odds of 5 at most", (null, "{ \"percent\": 70,",
+            string.Concat(Enumerable.Repeat("{ \"percent\": 1, \"type\": \"CURRENCY\", \"currenceToSort\": [ { \"coinType\": \"GEM\", \"amount\": 5 } ] }, ", 3)) + "{ \"percent\": 70,")),
         ["an opening that draws nothing"] = new("chests[0].amountOfPieces", "one item at least", (null, "\"amountOfPieces\": 3", "\"amountOfPieces\": 0")),
         ["an exchange into the same currency"] = new("exchanges[0]", "same currency", (null, "\"coinType\": \"REAU\", \"amount\": 500", "\"coinType\": \"GEM\", \"amount\": 500")),
         ["a period under an hour"] = new("timedRewards[0].timeToClaimHours", "one hour at least", (null, "\"timeToClaimHours\": 1", "\"timeToClaimHours\": 0")),

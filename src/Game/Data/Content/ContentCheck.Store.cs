@@ -71,6 +71,8 @@ public sealed partial class ContentCheck
     {
         if (chest.priceToOpen < 0) _problems.Add(new ContentProblem(file, at + ".priceToOpen", $"{chest.priceToOpen} is below 0"));
         if (chest.amountOfPieces < 1) _problems.Add(new ContentProblem(file, at + ".amountOfPieces", "an opening draws one item at least"));
+        if (chest.chestItemSetup.Count > StoreChestOffer.MostEntries)
+            _problems.Add(new ContentProblem(file, at + ".chestItemSetup", $"{chest.chestItemSetup.Count} entries; the card shows the odds of {StoreChestOffer.MostEntries} at most, and every entry's odds must be shown"));
         if (!(ChestDraw.Total(chest.chestItemSetup) > 0f)) _problems.Add(new ContentProblem(file, at + ".chestItemSetup", "no entry has a weight above 0, so nothing can be drawn"));
         for (int i = 0; i < chest.chestItemSetup.Count; i++)
         {

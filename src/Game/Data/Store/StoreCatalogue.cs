@@ -42,6 +42,9 @@ public sealed class StoreClothOffer
 /// <summary>A chest opened with fragments: its weighted table and how many items one opening draws.</summary>
 public sealed class StoreChestOffer
 {
+    /// <summary>The card lists the odds of every entry, and has room for this many.</summary>
+    public const int MostEntries = 5;
+
     [ContentTerm(Required = true)] public string keyTitle = "";
     public NamedRef<Sprite>? icon;
     public int priceToOpen = 10;

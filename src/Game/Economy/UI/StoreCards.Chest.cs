@@ -12,8 +12,8 @@ namespace Oriel.Store;
 
 public sealed partial class StoreCards
 {
-    /// <summary>Rows of the odds table a chest card has room for.</summary>
-    public const int OddsRows = 6;
+    /// <summary>Rows of the odds table a chest card has room for: every entry's, as the content check holds.</summary>
+    public const int OddsRows = StoreChestOffer.MostEntries;
 
     public void Chest(RectTransform card, StoreChestOffer offer)
     {
@@ -48,7 +48,8 @@ public sealed partial class StoreCards
     // Each entry's share of the sum of the weights: the odds of one draw.
     void Odds(RectTransform card, StoreChestOffer offer, ChestIconBase chest)
     {
-        var panel = MenuSkin.Panel(_world, card, "Odds", new Rect(30, 268, 800, 306));
+        int shown = Math.Min(Math.Max(offer.chestItemSetup.Count, 3), OddsRows);
+        var panel = MenuSkin.Panel(_world, card, "Odds", new Rect(30, 268, 800, 76 + shown * 39));
         var p = panel.RectTransform;
         var heading = MenuSkin.Heading(p, "Heading", MenuSkin.Term(_world, "Store/Chest/Odds", "Odds of each draw"), new Rect(24, 10, 752, 48), 32f, MenuSkin.Spirit);
         heading.Alignment = Alignment.MiddleLeft;

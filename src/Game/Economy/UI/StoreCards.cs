@@ -16,7 +16,7 @@ public sealed partial class StoreCards
 {
     public const float CardWidth = 410f, EmployeeHeight = 540f, ExchangeHeight = 320f;
     public const float CollectionWidth = 560f, CollectionHeight = 560f, FreeHeight = 330f;
-    public const float ChestWidth = 860f, ChestHeight = 600f;
+    public const float ChestWidth = 860f, ChestHeight = 560f;
 
     readonly World _world;
     readonly UIView _storeView;
