@@ -19,7 +19,7 @@ public static class LootboxScreen
     public const string ViewName = "Lootbox";
     public const int SortOrder = 940;
 
-    static readonly Rect s_item = new(780, 270, 360, 360);
+    static readonly Rect s_item = new(800, 290, 320, 320);
     static readonly Rect s_body = new(760, 200, 400, 500);
     static readonly Rect s_glow = new(720, 190, 480, 520);
 
