@@ -106,6 +106,20 @@ public sealed class LootboxTests : IDisposable
     }
 
     [Fact]
+    public void Enter_opens_the_gift_and_moves_on_as_a_tap_does()
+    {
+        int ended = 0;
+        _reveal.SetItems([s_pack], () => ended++);
+        _host.RunFrames(20);
+        _host.Input.TapKey(Key.Enter);
+        _host.RunFrames(20);
+        Assert.True(_reveal.GiftOpen);
+        _host.Input.TapKey(Key.Enter);
+        _host.RunFrames(20);
+        Assert.Equal(1, ended);
+    }
+
+    [Fact]
     public void Nothing_to_reveal_ends_at_once_without_showing()
     {
         int ended = 0;
