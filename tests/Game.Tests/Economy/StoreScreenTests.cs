@@ -222,6 +222,7 @@ public sealed class StoreScreenTests : IDisposable
         Assert.Equal(owned + granted, Chars.loadedCharacters.Count + Cloths.loadedCloths.Count);
         Assert.True(World.Views.IsVisible(LootboxScreen.Category, LootboxScreen.ViewName));
         Assert.False(chest.btBuy.Interactable);
+        Assert.Contains($"Buy:ItemWithoutMoney:FRAGMENT_{chest.priceToOpen}", DesignEvents());
     }
 
     // The same data folder, a new game.

@@ -81,6 +81,8 @@ public sealed class ChestIconBase : Component
             return;
         }
         wallet.RemoveCoinByType(CoinType.FRAGMENT, priceToOpen);
+        // An opening is a purchase too, reported as the store's payments are.
+        Wraithwatch.Services.AnalyticsManager.Instance?.TrackItemBuyWithoutMoney(CoinType.FRAGMENT + "_" + priceToOpen.ToString(System.Globalization.CultureInfo.InvariantCulture));
         for (int i = 0; i < amountOfPieces; i++) GetRandomItem();
         StoreItemBase.SaveRosterNow();
         if (lootReveal != null) lootReveal.SetItems(_objList.ToArray(), null);
