@@ -120,6 +120,20 @@ public sealed class LootboxTests : IDisposable
     }
 
     [Fact]
+    public void Items_handed_over_while_a_scene_is_built_are_shown_once_the_screen_wakes()
+    {
+        var fresh = _host.World.BuildDeferred(() =>
+        {
+            var canvas = Canvas.Create(_host.World, "AnotherCanvas");
+            var reveal = (UILootboxOpen)new LootboxFactory().Build(_host.World, canvas.RectTransform);
+            reveal.SetItems([s_pack], null);
+            return reveal;
+        });
+        _host.RunFrames(20);
+        Assert.True(fresh.uIView!.IsVisible);
+    }
+
+    [Fact]
     public void Nothing_to_reveal_ends_at_once_without_showing()
     {
         int ended = 0;

@@ -48,6 +48,8 @@ public sealed class UILootboxOpen : Component, ILootReveal
     CardPortrait? _camera;
     GameObject? _stage;
     bool _giftOpen, _popping;
+    // Items handed over in the frame the screen was built: the view shows once it has woken and hidden itself.
+    bool _started, _showPending;
     int _shownIndex, _total;
     Color _tier = Color.White;
     ChestItemType _shownKind;
@@ -65,6 +67,7 @@ public sealed class UILootboxOpen : Component, ILootReveal
 
     protected override void Start()
     {
+        _started = true;
         // The shrinking gift still takes taps for a moment; they go on as taps anywhere do.
         uiButtonGift?.OnClick.AddListener(OnAnyTap);
         uiButtonCatcher?.OnClick.AddListener(OnAnyTap);
@@ -72,6 +75,8 @@ public sealed class UILootboxOpen : Component, ILootReveal
         uIView?.OnHideStarted.AddListener(OnViewHiding);
         if (uiItemIcon?.GetComponent<Button>() is { } icon) icon.OnClick.AddListener(OnItemClicked);
         if (uiRawIcon?.GetComponent<Button>() is { } raw) raw.OnClick.AddListener(OnItemClicked);
+        if (_showPending) uIView?.Show();
+        _showPending = false;
     }
 
     protected override void OnDestroy() => DropBody();
@@ -106,7 +111,8 @@ public sealed class UILootboxOpen : Component, ILootReveal
         if (charsList.Count > 0) PrepareChar(charsList[0]);
         else if (clothList.Count > 0) PrepareCloth(clothList[_indexCloth = 0]);
         else PrepareCoin(coinList[_indexCoin = 0]);
-        uIView?.Show();
+        if (_started) uIView?.Show();
+        else _showPending = true;
         ShowGift();
     }
 
