@@ -225,6 +225,30 @@ public sealed class StoreScreenTests : IDisposable
         Assert.Contains($"Buy:ItemWithoutMoney:FRAGMENT_{chest.priceToOpen}", DesignEvents());
     }
 
+    [Fact]
+    public void Down_and_Up_scroll_the_list_while_the_store_is_in_front_and_not_under_a_popup()
+    {
+        OpenStore();
+        var scroll = World.FindObjectOfType<StoreSections>()!.scroll!;
+        float Top() => scroll.VerticalNormalizedPosition;
+        void Press(Engine.Input.Key key)
+        {
+            _game.Host.Input.TapKey(key);
+            _game.Host.RunFrames(3);
+        }
+        Press(Engine.Input.Key.Down);
+        float down = Top();
+        Assert.True(down > 0f);
+        Popups.ShowByType(PopupManager.PopupType.INFO, "", "", null, null);
+        _game.Host.RunFrames(10);
+        Press(Engine.Input.Key.Down);
+        Assert.Equal(down, Top());
+        Popups.HidePopup();
+        _game.Host.RunFrames(20);
+        Press(Engine.Input.Key.Up);
+        Assert.Equal(0f, Top());
+    }
+
     // The same data folder, a new game.
     void Restart()
     {
