@@ -34,6 +34,7 @@ public static class StatusReport
         if (pieces != null)
             foreach (var piece in pieces)
                 if (piece != null) output.WriteLine(PieceLine(piece));
+        StoreStatus.Write(output, world);
 
         var progression = world.FindObjectOfType<ProgressionManager>(includeInactive: true);
         if (progression != null)
@@ -59,6 +60,7 @@ public static class StatusReport
         host.World.SetService(store);
         host.World.SetService(new Preferences(paths, writer));
         var catalogue = StatusCatalogue.Load(contentDirectory);
+        host.World.SetService(new LaunchSettings { ContentDirectory = contentDirectory });
         host.World.Scenes.Register("Status", _ => SaveRig.Build(catalogue, startingEmployees: 0f));
         host.World.Scenes.LoadScene("Status");
         // The load, then the wallet's start that binds it to the stored counters. No quit: a quit would save.

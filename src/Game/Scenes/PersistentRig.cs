@@ -94,6 +94,7 @@ public static class PersistentRig
             achievements.cvIntTotalTaps = new CVInt { Name = Counters[5] };
             new GameObject(world, nameof(AchievementKillMonsters)).AddComponent(achievements);
         }
+        if (world.GetService<Economy.ILootRevealFactory>() == null) world.SetService<Economy.ILootRevealFactory>(new Economy.LootboxFactory());
         if (AdsManager.Instance == null) new GameObject(world, nameof(AdsManager)).AddComponent(new AdsManager { isPersistent = true, gameId = "wraithwatch" });
         if (RemoteConfigManager.Instance == null)
         {

@@ -56,7 +56,6 @@ public class ArchitectureTests
             ("Wraithwatch.Data.GameContent", "Wraithwatch.Campaign.ProgressionManager"),
             ("Wraithwatch.Data.GameContent", "Wraithwatch.GhostPath.GhostPathCase"),
             ("Wraithwatch.Data.GameContent", "Wraithwatch.App.PopupHelperSetup"),
-            ("Wraithwatch.Data.BattleData", "Wraithwatch.Economy.ChestItemSetup"),
             ("Wraithwatch.Data.CharacterSetup", "Wraithwatch.Presentation.AnimationContainer"),
             ("Wraithwatch.Data.ContentCheck", "Wraithwatch.Presentation.Clips.AnimationClipLibrary"),
         ]),

@@ -98,6 +98,9 @@ public sealed partial class ContentCheck
             case SetupElements elements:
                 LibraryCoverage.Check(file, elements, _problems);
                 break;
+            case Oriel.Store.StoreCatalogue store:
+                CheckStore(file, store);
+                break;
             case CharacterSetup character:
                 if (character.comboAnimationReference is { IsSet: true } combo) CheckComboReference(file, combo.Name);
                 if (character.currentLevel < LowestLevel)

@@ -44,6 +44,7 @@ public static class GameContent
             content.Register<ComboSetup>(ComboSetup.Folder);
             content.Register<App.PopupHelperSetup>(App.PopupHelperSetup.Folder);
             content.Register<TutorialStepSetup>(TutorialStepSetup.Folder);
+            content.Register<Oriel.Store.StoreCatalogue>(Oriel.Store.StoreCatalogue.Folder);
             content.RegisterComponent<LibraryGeneric>("library/generic");
             content.RegisterComponent<LibraryNeighborhood>("library/neighborhoods");
             content.RegisterComponent<RemoteConfigManager>("remote/manager");

@@ -60,6 +60,7 @@ public static class MainInterfaceScene
         CampaignScreen.Build(world, root, catalogue.Campaign, () => world.Views.Show(TeamSelectionScreen.Category, TeamSelectionScreen.ViewName));
         var staff = EmployeesScreen.Build(world, root);
         SettingsScreen.Build(world, root);
+        Oriel.Store.StoreScreen.Build(world, root);
         // The tabs look for their screens when the bar starts, so every screen is built first.
         MainMenuBar.Build(world, root, Tabs);
         TopBar.Build(world, root);
