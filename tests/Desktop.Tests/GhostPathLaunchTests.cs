@@ -36,6 +36,7 @@ public sealed class GhostPathLaunchTests : IDisposable
         Play("locked.txt", """
             expect "Tap to start"
             key Enter
+            tap "Skip tutorial"
             expect "Liberdade"
             wait 40
             tap "Ghost Path"

@@ -3,8 +3,9 @@ namespace Wraithwatch.Desktop.Tests;
 /// <summary>Play-script lines of the Ghost Path that the launcher tests share.</summary>
 public static class GhostPathScripts
 {
-    /// <summary>A data folder's preferences with the Ghost Path open, as winning its opening battle leaves them.</summary>
-    public const string OpenPreferences = """{"ints":{"keyGhostPathFree":1},"floats":{},"strings":{}}""";
+    /// <summary>A data folder's preferences with the Ghost Path open, as winning its opening battle leaves them: the
+    /// first-run tutorial long done.</summary>
+    public const string OpenPreferences = """{"ints":{"keyGhostPathFree":1,"tutorialCampaign":1,"tutorialBattle":1,"tutorialStaff":1,"GAMEPLAY_TUTORIAL":1},"floats":{},"strings":{}}""";
 
     /// <summary>From the splash to the Ghost Path tab's carousel.</summary>
     public const string ToCarousel = """
@@ -63,6 +64,18 @@ public static class GhostPathScripts
     public const string TakeTheLoot = """
         expect "Ghost Path cleared!"
         tap "Rewards"
+        expect "Your loot"
+        tap "Tap the chest to open it"
+        wait 30
+        tap "Tap to continue"
+        wait 30
+        tap "Tap the chest to open it"
+        wait 30
+        tap "Tap to continue"
+        wait 30
+        tap "Tap the chest to open it"
+        wait 30
+        tap "Tap to finish"
         expect "Four battles in a row with one team, against the clock. Win them all for the loot."
         """ + "\n";
 }

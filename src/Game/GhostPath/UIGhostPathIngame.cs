@@ -72,9 +72,13 @@ public sealed class UIGhostPathIngame : Singleton<UIGhostPathIngame>
         if (WonBattle == null) return;
         foreach (var entry in WonBattle.ghostRewardSetup)
         {
-            if (entry == null || !GhostPathLoot.CanGiveItem(entry)) continue;
-            var candidate = GhostPathLoot.GetItem(entry);
-            if (candidate == null) continue;
+            if (entry == null || !entry.CanGiveItem()) continue;
+            var candidate = entry.GetItem();
+            if (candidate == null)
+            {
+                Log.Warning($"Ghost Path loot of '{WonBattle.caseIdIdentifier}': an entry of {entry.type} has nothing to draw; it gives nothing");
+                continue;
+            }
             var given = GiveItem(candidate, entry.tier);
             if (given != null) _objList.Add(given);
         }
