@@ -33,6 +33,25 @@ public class BalanceReportTests
         Assert.Equal("Battle_2_01,2,\"Sé, centro\",NORMAL,4,4,RARE,10,9,0.9,20.0", lines[4]);
     }
 
+    [Fact]
+    public void The_files_are_written_into_folders_made_for_them_and_a_file_in_the_way_fails_with_code_1()
+    {
+        var root = Directory.CreateTempSubdirectory("ww-balance").FullName;
+        try
+        {
+            var (output, error) = (new StringWriter(), new StringWriter());
+            var csv = Path.Combine(root, "new", "balance.csv");
+            Assert.Equal(0, BalanceFiles.Write(Report(), null, csv, output, error));
+            Assert.StartsWith("battle,", File.ReadAllText(csv));
+            Assert.Contains(csv, output.ToString());
+
+            File.WriteAllText(Path.Combine(root, "taken"), "");
+            Assert.Equal(BalanceFiles.Failed, BalanceFiles.Write(Report(), null, Path.Combine(root, "taken", "balance.csv"), output, error));
+            Assert.Contains("cannot write the csv", error.ToString());
+        }
+        finally { Directory.Delete(root, true); }
+    }
+
     [Theory]
     [InlineData(0f, true)]
     [InlineData(0.5f, false)]

@@ -12,6 +12,9 @@ public static class BalanceFiles
         {
             try
             {
+                // Missing folders are made at write time, as for the other files the tools write.
+                var folder = Path.GetDirectoryName(Path.GetFullPath(csvPath));
+                if (folder != null) Directory.CreateDirectory(folder);
                 using (var file = new StreamWriter(csvPath, append: false, new System.Text.UTF8Encoding(false))) report.WriteCsv(file);
                 output.WriteLine($"simulate: csv {Path.GetFullPath(csvPath)}");
             }
