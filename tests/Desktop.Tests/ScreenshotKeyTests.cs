@@ -13,11 +13,14 @@ public class ScreenshotKeyTests
     public void One_F12_writes_one_screenshot_into_the_screenshots_folder()
     {
         var data = Directory.CreateTempSubdirectory("ww-f12");
+        // Time enough to press the key, then the game quits on its own and clears up after itself.
+        var script = Path.Combine(data.FullName, "quit-later.txt");
+        File.WriteAllText(script, "wait 240\nquit\n");
         var game = new Process
         {
             StartInfo = new ProcessStartInfo("dotnet")
             {
-                ArgumentList = { typeof(GameLauncher).Assembly.Location, "--windowed", "--data-dir", data.FullName, "--frames", "3000" },
+                ArgumentList = { typeof(GameLauncher).Assembly.Location, "--windowed", "--data-dir", data.FullName, "--play-script", script },
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,
             },
@@ -36,6 +39,8 @@ public class ScreenshotKeyTests
             Thread.Sleep(300);
             var shots = Directory.GetFiles(Path.Combine(data.FullName, "screenshots"));
             Assert.Equal("wraithwatch-", Path.GetFileName(Assert.Single(shots))[..12]);
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not quit after its script");
+            Assert.Equal(0, game.ExitCode);
         }
         finally
         {
