@@ -42,6 +42,7 @@ public static class SimulateCommand
         output.WriteLine($"simulate: {runs} runs per battle, {tapRate.ToString(c)} taps a second");
         foreach (var line in OutfitLines(wardrobe, catalogue)) output.WriteLine(line);
         output.WriteLine("battle        difficulty  team           outfit     win rate  median length");
+        var rows = new List<SimulationRow>();
         try
         {
             for (int k = 0; k < catalogue.Campaign.Count; k++)
@@ -49,6 +50,7 @@ public static class SimulateCommand
                 {
                     var row = SimulationRow.Play(content, data, catalogue, k, difficulty, runs, tapRate, options.Seed ?? 1, wardrobe);
                     output.WriteLine(row.Line);
+                    rows.Add(row);
                 }
         }
         finally
@@ -57,7 +59,9 @@ public static class SimulateCommand
             try { Directory.Delete(data, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
         output.WriteLine(string.Format(c, "simulate: done in {0:F1} s", clock.Elapsed.TotalSeconds));
-        return 0;
+        if (options.ChartPath == null && options.CsvPath == null) return 0;
+        var report = Balance.BalanceReport.Of(rows, catalogue, content, runs, tapRate, options.StageOutfits);
+        return Balance.BalanceFiles.Write(report, options.ChartPath, options.CsvPath, output, error);
     }
 
     /// <summary>"outfits: none", or each tier's battles and the pieces every employee wears in them.</summary>

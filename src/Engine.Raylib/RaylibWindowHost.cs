@@ -18,6 +18,7 @@ public sealed class RaylibWindowHost : IDisposable
     bool _hadFocus;
     int _appliedFrameRate;
     volatile bool _stopRequested;
+    RaylibCaptureFolder? _raylibCaptures;
 
     public RaylibWindowHost(WindowOptions? options = null) => _options = options ?? new WindowOptions();
 
@@ -64,27 +65,18 @@ public sealed class RaylibWindowHost : IDisposable
         Log.Info($"window: {Rl.GetScreenWidth()} x {Rl.GetScreenHeight()}, virtual screen {_options.VirtualWidth} x {_options.VirtualHeight}");
     }
 
-    // Raylib's own F12 capture (compiled into the library) writes into the folder that was current when the
-    // window opened; open it from the screenshot folder so those files never land in the user's project.
     void OpenWindowKeepingRaylibCapturesInFolder()
     {
-        string? previous = null;
         if (_options.ScreenshotFolder != null)
         {
-            try
-            {
-                Directory.CreateDirectory(_options.ScreenshotFolder);
-                previous = Directory.GetCurrentDirectory();
-                Directory.SetCurrentDirectory(_options.ScreenshotFolder);
-            }
+            try { Directory.CreateDirectory(_options.ScreenshotFolder); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Log.Warning($"window: cannot use {_options.ScreenshotFolder} for screenshots: {e.Message}");
-                previous = null;
             }
         }
-        try { Rl.InitWindow(_options.Width, _options.Height, _options.Title); }
-        finally { if (previous != null) Directory.SetCurrentDirectory(previous); }
+        _raylibCaptures = RaylibCaptureFolder.Create();
+        _raylibCaptures.OpenInside(() => Rl.InitWindow(_options.Width, _options.Height, _options.Title));
     }
 
     /// <summary>
@@ -147,8 +139,11 @@ public sealed class RaylibWindowHost : IDisposable
             foreach (var shot in _requestedShots) WriteScreenshot(shot);
             _requestedShots.Clear();
         }
-        if (_options.ScreenshotFolder != null && Rl.IsKeyPressed(KeyboardKey.F12))
-            WriteScreenshot(ScreenshotNames.InFolder(_options.ScreenshotFolder, world.Time.Clock.Now));
+        if (Rl.IsKeyPressed(KeyboardKey.F12))
+        {
+            _raylibCaptures?.Clear();
+            if (_options.ScreenshotFolder != null) WriteScreenshot(ScreenshotNames.InFolder(_options.ScreenshotFolder, world.Time.Clock.Now));
+        }
 
         Present();
         world.EndFrame();
@@ -198,5 +193,6 @@ public sealed class RaylibWindowHost : IDisposable
         Device.Dispose();
         Font.Dispose();
         Rl.CloseWindow();
+        _raylibCaptures?.Dispose();
     }
 }

@@ -12,3 +12,6 @@ using System.Diagnostics.CodeAnalysis;
     Justification = "The log serves the whole process and any thread (the background writer logs its failures) and is read beside other programs' logs, so its lines carry the real time")]
 [assembly: SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Scope = "member", Target = "~M:Engine.Assets.LabelDownload.Advance(Engine.World)",
     Justification = "A download's share of each frame is a budget of real milliseconds, so the splash keeps its frame rate on a slow machine; no rule of the game reads it")]
+[assembly: SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Scope = "member",
+    Target = "~M:Engine.Save.BackgroundWriter.WaitIdleLocked(System.TimeSpan)~System.Boolean",
+    Justification = "The drain at quit gives a disk that does not answer a limit in real seconds: it waits on the disk, not on the game's clock, which a test may hold still")]

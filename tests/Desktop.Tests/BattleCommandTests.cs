@@ -47,6 +47,8 @@ public class BattleCommandTests
     [InlineData("--simulate --battle Battle_1_01", "--simulate plays every battle on its own")]
     [InlineData("--simulate --list-battles", "--simulate plays every battle on its own")]
     [InlineData("--outfits stage", "--outfits goes with --simulate")]
+    [InlineData("--chart balance.png", "--chart and --csv go with --simulate")]
+    [InlineData("--csv balance.csv", "--chart and --csv go with --simulate")]
     [InlineData("--simulate --outfits best", "best")]
     [InlineData("--bench races", "races")]
     public void Bad_battle_options_exit_2_with_the_fault_named(string line, string fault)

@@ -59,6 +59,8 @@ public class ServicesCsvTests
     [Theory]
     [InlineData("a,b\n1,\"open\n2,3", "the quoted field that starts on line 2 is never closed")]
     [InlineData("a,b\n\"x\"y,2", "line 2: unexpected 'y' after a closing quote")]
+    // The line counts the line breaks inside an earlier quoted field.
+    [InlineData("a,b\n1,2\n\"q\nr\",3\n\"bad\" x,1", "line 5: unexpected 'x' after a closing quote")]
     [InlineData("a,a\n1,2", "column \"a\" appears twice")]
     [InlineData("\n\n", "the worksheet is empty")]
     public void Malformed_worksheets_fail_with_the_place(string csv, string message)

@@ -65,6 +65,10 @@ public sealed class LaunchCommand
         Count("--runs", "seeded runs per battle for --simulate", (o, v) => o with { Runs = v }),
         Entry<string?>("--outfits", "none|stage", "what the team wears in --simulate: none, or stage (the outfit tier a player would own by that neighbourhood)",
             (o, v) => o with { StageOutfits = v == "stage" }, among: ["none", "stage"]),
+        Entry<string?>("--chart", "FILE", "with --simulate, also draw the win rates as a chart (PNG): a row a battle, a column a difficulty, and the median lengths",
+            (o, v) => o with { ChartPath = v }, check: v => OutputFileProblem("--chart", v)),
+        Entry<string?>("--csv", "FILE", "with --simulate, also write the win rates and lengths as CSV for a spreadsheet",
+            (o, v) => o with { CsvPath = v }, check: v => OutputFileProblem("--csv", v)),
         Flag("--autoplay", "a simulated player plays instead of you, through the same input: taps, combos, and the choices a keen player takes",
             (o, v) => o with { Autoplay = v }),
         Entry<float?>("--tap-rate", "R", "the simulated player's taps a second for --simulate or --autoplay (0: no taps)", (o, v) => o with { TapRate = v },
@@ -173,6 +177,7 @@ public sealed class LaunchCommand
         bool autoplay = Given("--autoplay");
         if (!simulate && Given("--runs")) r.AddError("--runs goes with --simulate");
         if (!simulate && Given("--outfits")) r.AddError("--outfits goes with --simulate");
+        if (!simulate && (Given("--chart") || Given("--csv"))) r.AddError("--chart and --csv go with --simulate");
         if (!simulate && !autoplay && Given("--tap-rate")) r.AddError("--tap-rate goes with --simulate or --autoplay");
         if (autoplay && (simulate || o.Status || o.Bench != null)) r.AddError("--autoplay plays the game: leave out --simulate, --status and --bench");
         if (Given("--play-script"))

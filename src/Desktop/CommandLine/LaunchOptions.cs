@@ -72,6 +72,10 @@ public sealed record LaunchOptions
     /// <summary>The simulated team wears the outfit tier of each neighbourhood's stage instead of nothing.</summary>
     public bool StageOutfits { get; init; }
 
+    /// <summary>Where --simulate draws its win rates as a chart (PNG) and writes them as CSV.</summary>
+    public string? ChartPath { get; init; }
+    public string? CsvPath { get; init; }
+
     /// <summary>Print the battles' case ids and exit.</summary>
     public bool ListBattles { get; init; }
 }

@@ -35,15 +35,19 @@ internal sealed class AnimationChannel
         HasSprite = false;
     }
 
-    /// <summary>Finds the object at the path again if it is missing or gone (at every play: a part may have been added since).</summary>
-    public void Resolve(GameObject root, string clipName)
+    /// <summary>
+    /// Finds the object at the path again if it is missing or gone (at every play: a part may have been added since).
+    /// Only a play reports a part still missing: a clip is bound when it is added, often before the body's face and
+    /// hair are placed.
+    /// </summary>
+    public void Resolve(GameObject root, string clipName, bool reportMissing)
     {
         if (_transform != null && _transform.GameObject.IsAlive) return;
         _transform = Find(root.Transform, Path);
         _lastDegrees = float.NaN;
         _alpha = null;
         _sprite = null;
-        if (_transform == null && !_reportedMissing)
+        if (_transform == null && reportMissing && !_reportedMissing)
         {
             _reportedMissing = true;
             Log.Warning($"clip '{clipName}' animates '{Path}', which '{root.Name}' does not have");

@@ -189,9 +189,9 @@ internal sealed partial class ClipSampler
 
     void Resolve(ClipState state)
     {
-        if (state.BoundVersion != state.Clip.Version) { Bind(state); return; }
-        foreach (int c in state.CurveChannels) _channels[c].Resolve(_root, state.Clip.Name);
-        foreach (int c in state.SpriteChannels) _channels[c].Resolve(_root, state.Clip.Name);
+        if (state.BoundVersion != state.Clip.Version) Bind(state);
+        foreach (int c in state.CurveChannels) _channels[c].Resolve(_root, state.Clip.Name, reportMissing: true);
+        foreach (int c in state.SpriteChannels) _channels[c].Resolve(_root, state.Clip.Name, reportMissing: true);
     }
 
     void Bind(ClipState state)
@@ -213,12 +213,12 @@ internal sealed partial class ClipSampler
             var ch = _channels[i];
             if (ch.Path == path && ch.IsSprite == isSprite && (isSprite || ch.Property == property))
             {
-                ch.Resolve(_root, clipName);
+                ch.Resolve(_root, clipName, reportMissing: false);
                 return i;
             }
         }
         var channel = new AnimationChannel(path, property, isSprite);
-        channel.Resolve(_root, clipName);
+        channel.Resolve(_root, clipName, reportMissing: false);
         _channels.Add(channel);
         return _channels.Count - 1;
     }

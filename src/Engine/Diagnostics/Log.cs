@@ -11,6 +11,8 @@ public static class Log
     static long s_dropped;
     static string? s_dropReason;
     static int s_untilRetry;
+    static FileRotation? s_rotation;
+    static long s_rotateAt;
 
     /// <summary>Lines below this level are dropped.</summary>
     public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
@@ -20,6 +22,12 @@ public static class Log
 
     /// <summary>Console output (standard error, so a command's data on standard output stays clean); tests and the headless tools turn it off.</summary>
     public static bool ToConsole { get; set; } = true;
+
+    /// <summary>The size at which the log file is renamed with a number and a fresh one begins (read when the file opens).</summary>
+    public static long RotateAtBytes { get; set; } = FileRotation.DefaultLimitBytes;
+
+    /// <summary>How many numbered log files are kept; the oldest beyond them is deleted.</summary>
+    public static int KeepRotatedFiles { get; set; } = FileRotation.DefaultKeep;
 
     /// <summary>Lines dropped after a failed write before the file is tried again (counted, not timed, so a full disk costs no open a line).</summary>
     public static int RetryAfterLines { get; set; } = 16;
@@ -80,7 +88,25 @@ public static class Log
             s_dropped = 0;
         }
         if (!TryWrite(level, message)) s_dropped++;
+        else RotateIfDue();
         return note;
+    }
+
+    // Between two lines, so every line is whole in one file or the next; a rename that fails leaves the file growing
+    // until another limit's worth has been written.
+    static void RotateIfDue()
+    {
+        long length;
+        try { length = s_file!.BaseStream.Position; }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or NotSupportedException) { return; }
+        if (s_rotation == null || length < s_rotateAt) return;
+        Abandon(s_dropReason ?? "");
+        string? failed = s_rotation.Rotate();
+        if (TryOpen(s_path!, out _) && failed != null)
+        {
+            s_rotateAt = length + s_rotation.LimitBytes;
+            TryWrite(LogLevel.Warning, $"log: cannot rotate {s_path} ({failed}); it keeps growing");
+        }
     }
 
     static string DroppedNote() => $"log: {s_dropped} line{(s_dropped == 1 ? "" : "s")} could not be written to {s_path} ({s_dropReason})";
@@ -135,6 +161,8 @@ public static class Log
             CloseFile();
             s_path = path;
             s_dropped = 0;
+            s_rotation = new FileRotation(path, RotateAtBytes, KeepRotatedFiles);
+            s_rotateAt = s_rotation.LimitBytes;
             if (!TryOpen(path, out var reason))
                 ToTerminal(LogLevel.Warning, $"cannot open log file {path}: {reason}");
         }
@@ -149,6 +177,7 @@ public static class Log
             if (s_dropped > 0) note = DroppedNote();
             Abandon(s_dropReason ?? "");
             s_path = null;
+            s_rotation = null;
             s_dropped = 0;
             s_dropReason = null;
             s_untilRetry = 0;

@@ -2,7 +2,8 @@ namespace Engine.Save;
 
 /// <summary>
 /// Whole-file writes that never leave a half-written file: the text goes to a temporary file beside the
-/// target, is flushed to disk, and is renamed over the target in one step.
+/// target, is flushed to disk, and is renamed over the target in one step; the folder is then synced where the
+/// platform allows, so the rename itself survives a power cut.
 /// </summary>
 public static class AtomicFile
 {
@@ -28,6 +29,7 @@ public static class AtomicFile
             RandomAccess.FlushToDisk(handle);
         }
         File.Move(tempPath, fullPath, overwrite: true);
+        FolderSync.After(fullPath);
     }
 
     static Microsoft.Win32.SafeHandles.SafeFileHandle OpenTemp(string tempPath)

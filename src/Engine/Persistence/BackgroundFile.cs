@@ -108,6 +108,9 @@ public sealed class BackgroundFile
         Monitor.PulseAll(_writer.Gate);
     }
 
+    /// <summary>True while the worker holds bytes of this file it has not finished writing.</summary>
+    internal bool IsTakenLocked => _taken != null;
+
     internal void TakeLocked()
     {
         (_taken, _takenLength, _takenTicket) = (_asked, _askedLength, _askedTicket);

@@ -36,6 +36,9 @@ public sealed class BackgroundWriter
 
     public IWallClock Clock { get; }
 
+    /// <summary>How long a drain waits for a disk that does not answer before it gives up, logs what is left and returns.</summary>
+    public TimeSpan DrainTimeLimit { get; set; } = TimeSpan.FromSeconds(5);
+
     /// <summary>
     /// The write target of a path (one per full path, shared by every writer of it). <paramref name="failureMessage"/>
     /// makes the logged line from the path and the reason; the first writer of a path sets it.
@@ -86,16 +89,35 @@ public sealed class BackgroundWriter
 
     /// <summary>
     /// What quitting and the end of the process do: the newest write of each file that failed is tried once more,
-    /// then everything is waited for.
+    /// then everything is waited for, up to <see cref="DrainTimeLimit"/>: a hung disk must not hold the game open for
+    /// ever, so past it the files not yet written are logged and the drain returns false (the worker is a background
+    /// thread and ends with the process).
     /// </summary>
-    public void Drain()
+    public bool Drain()
     {
         lock (Gate)
         {
             foreach (var file in _files.Values) file.RetryFailedLocked();
-            WaitIdleLocked();
+            if (!WaitIdleLocked(DrainTimeLimit))
+            {
+                Log.Error($"background writes: the disk did not finish in {DrainTimeLimit.TotalSeconds:0.#} s; not written: {string.Join(", ", PendingLocked())}");
+                return false;
+            }
             StopWhenIdleLocked();
+            return true;
         }
+    }
+
+    // The file being written, then those waiting for their round.
+    List<string> PendingLocked()
+    {
+        var pending = new List<string>();
+        if (_writing)
+            foreach (var file in _round)
+                if (file.IsTakenLocked) pending.Add(file.FullPath);
+        foreach (var file in _asked)
+            if (!pending.Contains(file.FullPath)) pending.Add(file.FullPath);
+        return pending;
     }
 
     /// <summary>
@@ -147,13 +169,24 @@ public sealed class BackgroundWriter
 
     internal void RemoveWaiterLocked() => _waiters--;
 
-    void WaitIdleLocked()
+    void WaitIdleLocked() => WaitIdleLocked(Timeout.InfiniteTimeSpan);
+
+    // False when the time ran out first.
+    bool WaitIdleLocked(TimeSpan limit)
     {
-        if (_asked.Count == 0 && !_writing) return;
+        if (_asked.Count == 0 && !_writing) return true;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         AddWaiterLocked();
         try
         {
-            while (_asked.Count > 0 || _writing) Monitor.Wait(Gate);
+            while (_asked.Count > 0 || _writing)
+            {
+                if (limit == Timeout.InfiniteTimeSpan) { Monitor.Wait(Gate); continue; }
+                var left = limit - clock.Elapsed;
+                if (left <= TimeSpan.Zero) return false;
+                Monitor.Wait(Gate, left);
+            }
+            return true;
         }
         finally
         {

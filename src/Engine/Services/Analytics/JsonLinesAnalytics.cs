@@ -7,7 +7,8 @@ namespace Engine.Services;
 /// <summary>
 /// Appends every event as one JSON object per line to analytics.jsonl in the data folder, stamped with the
 /// world's wall clock. A failing write (a full disk, a vanished folder) never reaches the game: the event is dropped
-/// and counted, the outage is logged once, and the count once the file takes events again or at close.
+/// and counted, the outage is logged once, and the count once the file takes events again or at close. Past a size
+/// limit the file is rotated (<see cref="FileRotation"/>), between two events.
 /// </summary>
 public sealed class JsonLinesAnalytics : IAnalyticsService, IDisposable
 {
@@ -16,15 +17,19 @@ public sealed class JsonLinesAnalytics : IAnalyticsService, IDisposable
     readonly World _world;
     readonly ArrayBufferWriter<byte> _buffer = new(256);
     readonly Utf8JsonWriter _json;
+    readonly FileRotation _rotation;
+    long _rotateAt;
     FileStream? _stream;
     bool _failing;
     long _dropped;
 
-    public JsonLinesAnalytics(string dataFolder, World world)
+    public JsonLinesAnalytics(string dataFolder, World world, long rotateAtBytes = FileRotation.DefaultLimitBytes, int keepRotated = FileRotation.DefaultKeep)
     {
         _world = world;
         FilePath = Path.Combine(dataFolder, FileName);
         _json = new Utf8JsonWriter(_buffer);
+        _rotation = new FileRotation(FilePath, rotateAtBytes, keepRotated);
+        _rotateAt = _rotation.LimitBytes;
     }
 
     public string FilePath { get; }
@@ -105,6 +110,7 @@ public sealed class JsonLinesAnalytics : IAnalyticsService, IDisposable
             _stream.Flush();
             _failing = false;
             ReportDropped("; writing again");
+            if (_stream.Position >= _rotateAt) Rotate(_stream.Position);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -113,6 +119,17 @@ public sealed class JsonLinesAnalytics : IAnalyticsService, IDisposable
             if (_failing) return;
             _failing = true;
             Log.Error($"analytics: cannot write {FilePath} ({e.Message}); events are dropped until a write succeeds");
+        }
+    }
+
+    // The next event opens the fresh file; a rename that fails leaves this one growing for another limit's worth.
+    void Rotate(long length)
+    {
+        Close();
+        if (_rotation.Rotate() is { } failed)
+        {
+            _rotateAt = length + _rotation.LimitBytes;
+            Log.Warning($"analytics: cannot rotate {FilePath} ({failed}); it keeps growing");
         }
     }
 

@@ -1,4 +1,4 @@
-using System.Text;
+using CsvHelper;
 
 namespace Engine.Services;
 
@@ -6,76 +6,69 @@ namespace Engine.Services;
 internal readonly record struct CsvRecord(int Line, string[] Fields);
 
 /// <summary>
-/// Splits CSV text into records: comma-separated fields, LF, CRLF or CR line ends, quoted fields that hold
-/// commas, line breaks and doubled quotes. Unquoted fields are trimmed; blank lines are skipped.
+/// Splits CSV text into records through CsvHelper, read the way a spreadsheet writes it: comma-separated fields, LF,
+/// CRLF or CR line ends, quoted fields that hold commas, line breaks and doubled quotes, a stray quote inside an
+/// unquoted field kept as text. Fields are trimmed of the spaces and tabs around them; blank lines are skipped.
+/// A quoted field never closed, or text after a closing quote, is refused with its line.
 /// </summary>
 internal static class CsvParser
 {
     public static List<CsvRecord> Parse(string text, string source)
     {
         var records = new List<CsvRecord>();
-        var fields = new List<string>();
-        var field = new StringBuilder();
-        int i = text.Length > 0 && text[0] == '\uFEFF' ? 1 : 0;
-        int line = 1;
-        int recordLine = 1;
-        bool recordHasContent = false;
-
-        while (i <= text.Length)
+        CsvMalformedRecord? malformed = null;
+        var options = new CsvReaderOptions
         {
-            // One field.
-            while (i < text.Length && (text[i] == ' ' || text[i] == '\t')) i++;
-            field.Clear();
-            if (i < text.Length && text[i] == '"')
-            {
-                int openLine = line;
-                i++;
-                while (true)
-                {
-                    if (i >= text.Length)
-                        throw new CsvFormatException($"{source}: the quoted field that starts on line {openLine} is never closed");
-                    char c = text[i];
-                    if (c == '"')
-                    {
-                        if (i + 1 < text.Length && text[i + 1] == '"') { field.Append('"'); i += 2; continue; }
-                        i++;
-                        break;
-                    }
-                    if (c == '\n' || (c == '\r' && (i + 1 >= text.Length || text[i + 1] != '\n'))) line++;
-                    field.Append(c);
-                    i++;
-                }
-                while (i < text.Length && (text[i] == ' ' || text[i] == '\t')) i++;
-                if (i < text.Length && text[i] != ',' && text[i] != '\n' && text[i] != '\r')
-                    throw new CsvFormatException($"{source}, line {line}: unexpected '{text[i]}' after a closing quote (a quote inside a quoted field is written twice)");
-                recordHasContent = true;
-                fields.Add(field.ToString());
-            }
-            else
-            {
-                while (i < text.Length && text[i] != ',' && text[i] != '\n' && text[i] != '\r') field.Append(text[i++]);
-                var value = field.ToString().TrimEnd(' ', '\t');
-                if (value.Length > 0) recordHasContent = true;
-                fields.Add(value);
-            }
-
-            // What ends it.
-            if (i < text.Length && text[i] == ',')
-            {
-                recordHasContent = true;
-                i++;
-                continue;
-            }
-            if (recordHasContent) records.Add(new CsvRecord(recordLine, fields.ToArray()));
-            fields.Clear();
-            recordHasContent = false;
-            if (i >= text.Length) break;
-            if (text[i] == '\r' && i + 1 < text.Length && text[i + 1] == '\n') i++;
-            i++;
-            line++;
-            recordLine = line;
+            HasHeader = false,
+            TrimWhitespace = true,
+            SkipEmptyLines = true,
+            TrackLineNumbers = true,
+            // Kept as text, as a spreadsheet means it ("5'10\"").
+            OnMalformedRecord = m => { if (m.Reason != CsvMalformedReason.StrayQuote) malformed ??= m; },
+        };
+        using var reader = CsvReader.Create(new StringReader(text), options);
+        while (reader.Read())
+        {
+            if (malformed is { } bad) throw Refused(bad, source);
+            var row = reader.Current;
+            var fields = new string[row.FieldCount];
+            for (int i = 0; i < fields.Length; i++) fields[i] = row.GetString(i);
+            records.Add(new CsvRecord(checked((int)reader.LineNumber), fields));
         }
+        if (malformed is { } last) throw Refused(last, source);
         return records;
+    }
+
+    static CsvFormatException Refused(CsvMalformedRecord bad, string source) => bad.Reason switch
+    {
+        CsvMalformedReason.UnterminatedQuote => new($"{source}: the quoted field that starts on line {bad.LineNumber} is never closed"),
+        CsvMalformedReason.TextAfterClosingQuote => new(
+            $"{source}, line {bad.LineNumber}: unexpected '{AfterClosingQuote(bad.RawRecord)}' after a closing quote (a quote inside a quoted field is written twice)"),
+        _ => new($"{source}, line {bad.LineNumber}: the record cannot be read ({bad.Reason})"),
+    };
+
+    // The first character that follows a quoted field's closing quote and is neither a separator nor a line end.
+    static string AfterClosingQuote(string? raw)
+    {
+        if (raw == null) return "?";
+        bool inQuotes = false, atFieldStart = true, closed = false;
+        for (int i = 0; i < raw.Length; i++)
+        {
+            char c = raw[i];
+            if (inQuotes)
+            {
+                if (c != '"') continue;
+                if (i + 1 < raw.Length && raw[i + 1] == '"') { i++; continue; }
+                inQuotes = false;
+                closed = true;
+            }
+            else if (c == ',' || c == '\n' || c == '\r') { atFieldStart = true; closed = false; }
+            else if (c == ' ' || c == '\t') continue;
+            else if (closed) return c.ToString();
+            else if (c == '"' && atFieldStart) { inQuotes = true; atFieldStart = false; }
+            else atFieldStart = false;
+        }
+        return "?";
     }
 }
 

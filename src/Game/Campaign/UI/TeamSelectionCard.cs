@@ -10,7 +10,7 @@ namespace Wraithwatch.Campaign.UI;
 /// <summary>The small card of the team choice: tier background, live portrait, level, element, name, tier and the chosen mark.</summary>
 public static class TeamSelectionCard
 {
-    public const string Name = "CharCardSmall";
+    public const string Name = Oriel.Library.LibraryTemplates.SmallCard;
     public const float Width = 240f;
     public const float Height = 320f;
     public const int PortraitWidth = 200;

@@ -77,6 +77,8 @@ public static class TeamSelectionScreen
         selection.uiBtReady = ready;
         view.SubmitButton = ready;
         selection.cardTemplate = TeamSelectionCard.Template(world);
+        // Registered too, so the library's name for the card resolves to the same card.
+        if (world.Assets?.Templates is { } templates && !templates.Contains(TeamSelectionCard.Name)) templates.RegisterTemplate(selection.cardTemplate);
         ready.Interactable = false;
 
         var summary = holder.GameObject.AddComponent<TeamSelectionSummary>();

@@ -48,8 +48,12 @@ public sealed partial class ContentCheck
         check.CheckData();
         check.CheckTutorial();
         check.CheckSounds(SoundLibrary.Load(check._root));
-        check.CheckClips(AnimationClipLibrary.Load(check._root));
-        check.CheckArt(PixelArtLibrary.Load(Path.Combine(check._root, ArtFolder)));
+        var clips = AnimationClipLibrary.Load(check._root);
+        check.CheckClips(clips);
+        var art = PixelArtLibrary.Load(Path.Combine(check._root, ArtFolder));
+        check.CheckArt(art);
+        check.CheckClipRigs(clips, art);
+        check.CheckLibraryTemplates();
         check.CheckTerms();
         // File by file, each file's problems in the order they were found.
         var problems = check._problems.OrderBy(static p => p.File, StringComparer.Ordinal).ToList();
@@ -71,6 +75,7 @@ public sealed partial class ContentCheck
                 _assetCount++;
                 foreach (var reference in ContentReferences.Of(value)) _references.Add((file, reference));
                 CheckRules(file, value);
+                Keep(file, value);
             }
             if (names.Count == 0 && IsRequired(folder.Type))
                 _problems.Add(new ContentProblem(folder.Folder, ContentProblem.WholeFile, $"no {folder.Type.Name} file; the game looks its entries up"));

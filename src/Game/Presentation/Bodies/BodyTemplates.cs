@@ -46,7 +46,7 @@ public static class BodyTemplates
         {
             if (setup == null || setup.isEnemy) continue;
             foreach (var entry in setup.enemyPrefabs)
-                if (entry.prefebReference is { IsSet: true } reference) added += Add(templates, reference.Name, art);
+                if (entry?.prefebReference is { IsSet: true } reference) added += Add(templates, reference.Name, art);
         }
         return added;
     }

@@ -13,10 +13,12 @@ public sealed class AnimationClipLibrary : INamedLookup<AnimationClip>
     public const string Folder = "animation";
 
     readonly Dictionary<string, AnimationClip> _clips;
+    readonly Dictionary<string, (string File, Dictionary<string, string> PathFields)> _sources;
 
-    AnimationClipLibrary(Dictionary<string, AnimationClip> clips, List<string> problems)
+    AnimationClipLibrary(Dictionary<string, AnimationClip> clips, Dictionary<string, (string, Dictionary<string, string>)> sources, List<string> problems)
     {
         _clips = clips;
+        _sources = sources;
         Problems = problems;
         var names = new List<string>(clips.Keys);
         names.Sort(StringComparer.Ordinal);
@@ -33,6 +35,7 @@ public sealed class AnimationClipLibrary : INamedLookup<AnimationClip>
     {
         ArgumentNullException.ThrowIfNull(contentRoot);
         var clips = new Dictionary<string, AnimationClip>(StringComparer.Ordinal);
+        var sources = new Dictionary<string, (string, Dictionary<string, string>)>(StringComparer.Ordinal);
         var seenIn = new Dictionary<string, string>(StringComparer.Ordinal);
         var problems = new List<string>();
         var root = Path.Combine(contentRoot, Folder);
@@ -40,13 +43,14 @@ public sealed class AnimationClipLibrary : INamedLookup<AnimationClip>
         {
             var files = Directory.GetFiles(root, "*.json", SearchOption.AllDirectories);
             Array.Sort(files, StringComparer.Ordinal);
-            foreach (var file in files) Read(file, contentRoot, clips, seenIn, problems);
+            foreach (var file in files) Read(file, contentRoot, clips, sources, seenIn, problems);
         }
         foreach (var problem in problems) Log.Error($"animation: {problem}");
-        return new AnimationClipLibrary(clips, problems);
+        return new AnimationClipLibrary(clips, sources, problems);
     }
 
-    static void Read(string file, string contentRoot, Dictionary<string, AnimationClip> clips, Dictionary<string, string> seenIn, List<string> problems)
+    static void Read(string file, string contentRoot, Dictionary<string, AnimationClip> clips,
+        Dictionary<string, (string, Dictionary<string, string>)> sources, Dictionary<string, string> seenIn, List<string> problems)
     {
         string shown = Path.GetRelativePath(contentRoot, file).Replace('\\', '/');
         string name = Path.GetFileNameWithoutExtension(file);
@@ -59,15 +63,32 @@ public sealed class AnimationClipLibrary : INamedLookup<AnimationClip>
         string text;
         try { text = File.ReadAllText(file); }
         catch (IOException e) { problems.Add($"{shown}: cannot be read ({e.Message})"); return; }
-        var clip = AnimationClipReader.Read(name, text, out var fileProblems);
+        var pathFields = new Dictionary<string, string>(StringComparer.Ordinal);
+        var clip = AnimationClipReader.Read(name, text, out var fileProblems, pathFields);
         foreach (var p in fileProblems) problems.Add($"{shown}: {p}");
-        if (clip != null) clips[name] = clip;
+        if (clip == null) return;
+        clips[name] = clip;
+        sources[name] = (shown, pathFields);
     }
 
     public bool Exists(string name) => name != null && _clips.ContainsKey(name);
 
     /// <summary>The shared clip of that name, or none.</summary>
     public AnimationClip? Find(string name) => name != null && _clips.TryGetValue(name, out var clip) ? clip : null;
+
+    /// <summary>The clip's file, relative to the content folder ("animation/employee/employee_die.json").</summary>
+    public string? FileOf(string name) => name != null && _sources.TryGetValue(name, out var source) ? source.File : null;
+
+    /// <summary>The field of the clip's file that first animates <paramref name="path"/> ("tracks[8].paths[5]").</summary>
+    public string? FieldOf(string name, string path) =>
+        name != null && _sources.TryGetValue(name, out var source) && source.PathFields.TryGetValue(path, out var field) ? field : null;
+
+    /// <summary>
+    /// Each clip a character plays on a body that lacks a part the clip animates, one problem per clip, part and body
+    /// (see <see cref="ClipRigCheck"/>).
+    /// </summary>
+    public List<ContentProblem> CheckRigs(string contentRoot, Engine.Assets.PixelArt.PixelArtLibrary art, IReadOnlyList<(string File, CharacterSetup Setup)> characters) =>
+        ClipRigCheck.Run(this, contentRoot, art, characters);
 
     /// <summary>Makes the library the world's clip lookup, so setups' clip names resolve through it.</summary>
     public void Register(World world) => world.SetService<INamedLookup<AnimationClip>>(this);

@@ -15,7 +15,10 @@ public static class AnimationClipReader
     static readonly string[] s_trackFields = ["paths", "property", "interpolation", "keys"];
     static readonly string[] s_eventFields = ["time", "function"];
 
-    public static AnimationClip? Read(string name, string json, out List<string> problems)
+    public static AnimationClip? Read(string name, string json, out List<string> problems) => Read(name, json, out problems, null);
+
+    /// <summary>As <see cref="Read(string, string, out List{string})"/>, noting where each animated path is first written ("tracks[2].paths[1]").</summary>
+    public static AnimationClip? Read(string name, string json, out List<string> problems, Dictionary<string, string>? pathFields)
     {
         problems = new List<string>();
         JsonDocument doc;
@@ -44,7 +47,7 @@ public static class AnimationClipReader
             if (!root.TryGetProperty("tracks", out var tracks) || tracks.ValueKind != JsonValueKind.Array || tracks.GetArrayLength() == 0)
                 problems.Add("tracks: a list of at least one track is needed");
             else
-                for (int i = 0; i < tracks.GetArrayLength(); i++) ReadTrack(clip, tracks[i], $"tracks[{i}]", length, problems);
+                for (int i = 0; i < tracks.GetArrayLength(); i++) ReadTrack(clip, tracks[i], $"tracks[{i}]", length, problems, pathFields);
             if (root.TryGetProperty("events", out var events))
             {
                 if (events.ValueKind != JsonValueKind.Array) problems.Add("events: must be a list");
@@ -55,7 +58,7 @@ public static class AnimationClipReader
         }
     }
 
-    static void ReadTrack(AnimationClip clip, JsonElement track, string field, float? length, List<string> problems)
+    static void ReadTrack(AnimationClip clip, JsonElement track, string field, float? length, List<string> problems, Dictionary<string, string>? pathFields)
     {
         if (track.ValueKind != JsonValueKind.Object) { problems.Add($"{field}: must be an object"); return; }
         CheckFields(track, s_trackFields, field + ".", problems);
@@ -64,7 +67,11 @@ public static class AnimationClipReader
         var interpolation = JsonRead.Enum<Interpolation>(track, "interpolation", field, problems, required: false) ?? Interpolation.Linear;
         var keys = JsonRead.Keys(track, field + ".keys", interpolation, length, problems);
         if (paths == null || property == null || keys == null) return;
-        foreach (var path in paths) clip.SetCurve(path, property.Value, new AnimationCurve(keys));
+        for (int i = 0; i < paths.Count; i++)
+        {
+            clip.SetCurve(paths[i], property.Value, new AnimationCurve(keys));
+            pathFields?.TryAdd(paths[i], $"{field}.paths[{i}]");
+        }
     }
 
     static void ReadEvent(AnimationClip clip, JsonElement e, string field, float? length, List<string> problems)

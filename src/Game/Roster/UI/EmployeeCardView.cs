@@ -14,7 +14,7 @@ namespace Wraithwatch.Roster;
 /// </summary>
 public static class EmployeeCardView
 {
-    public const string Name = "EmployeeCard";
+    public const string Name = Oriel.Library.LibraryTemplates.EmployeeCard;
     public const float Width = 408f;
     public const float Height = 300f;
     public const int FaceWidth = 148;

@@ -48,6 +48,8 @@ public static class EmployeesScreen
         manager.container = content.Transform;
         manager.scrollRect = scroll;
         manager.cardTemplate = EmployeeCardView.Template(world);
+        // Registered too, so the library's name for the card resolves to the same card.
+        if (world.Assets?.Templates is { } templates && !templates.Contains(EmployeeCardView.Name)) templates.RegisterTemplate(manager.cardTemplate);
         view.OnShowStarted.AddListener(manager.ShowScreen);
         view.OnHideStarted.AddListener(manager.HideScreen);
         return manager;

@@ -11,7 +11,7 @@ namespace Wraithwatch.Roster.UI;
 public sealed partial class UIItemCloth
 {
     /// <summary>The library's name of the cell template ("itemIconTemplate").</summary>
-    public const string TemplateName = "ItemIcon";
+    public const string TemplateName = Oriel.Library.LibraryTemplates.ItemIcon;
     public const float Size = 180f;
 
     /// <summary>The grid cell: highlight frame, tier card, the piece's picture, and the two wearer marks.</summary>

@@ -26,7 +26,7 @@ public static class MainInterfaceScene
 {
     public const string Name = GameScenes.Main;
     public const int SortOrder = 10;
-    public const string RosterBodyTemplate = "CharacterUIBase";
+    public const string RosterBodyTemplate = Oriel.Library.LibraryTemplates.RosterBody;
 
     /// <summary>The bottom menu, campaign first: it is the tab pressed when the interface opens.</summary>
     public static readonly IReadOnlyList<MenuTab> Tabs =
