@@ -158,6 +158,7 @@ public static class GameLauncher
     {
         var world = new World(options.Seed);
         world.SetService(new LaunchSettings { Language = options.Language, DataDirectory = paths?.Root, ContentDirectory = content });
+        if (options.Developer) world.SetService(new DeveloperMode());
         if (paths != null) PlatformSetup.Install(world, paths, content, options.Language, deferContent: loadTitle);
         GameScenes.Register(world);
         if (loadTitle) world.Scenes.LoadScene(0);

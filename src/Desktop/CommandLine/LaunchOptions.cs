@@ -63,6 +63,9 @@ public sealed record LaunchOptions
     /// <summary>The simulated team wears the outfit tier of each neighbourhood's stage instead of nothing.</summary>
     public bool StageOutfits { get; init; }
 
+    /// <summary>The developer tools are on: the developer panel, the time key and the battle's kill key.</summary>
+    public bool Developer { get; init; }
+
     /// <summary>Print the battles' case ids and exit.</summary>
     public bool ListBattles { get; init; }
 }

@@ -1,0 +1,95 @@
+using System.Globalization;
+using Engine;
+using Engine.Services;
+using Engine.Input;
+using Engine.Rendering;
+using Engine.UI;
+using Wraithwatch.App;
+using Wraithwatch.Campaign;
+using static Oriel.Map.UIMap;
+
+namespace Oriel.Map;
+
+/// <summary>
+/// The world map view's own behaviour: the camera draws only while the view shows, the campaign's progress is laid
+/// over the map as it opens, the heading and hint follow the framing, and the arrow keys press the arrows shown
+/// (Enter opens the city in the middle of the overview).
+/// </summary>
+public sealed class WorldMapLook : Component
+{
+    public MapManager? map;
+    public MapCamera? mapCamera;
+    public UIMap? arrows;
+    public Text? title;
+    public Text? hint;
+    public UIView? view;
+    public UIView? popup;
+    public Camera? camera;
+    public LoadMapManager? chain;
+
+    /// <summary>Hooks the view, the map and the camera; called once when the view is built, since it wakes hidden.</summary>
+    public void Wire()
+    {
+        if (view != null)
+        {
+            view.OnShowStarted.AddListener(Opened);
+            view.OnHideFinished.AddListener(() => { if (camera != null) camera.Enabled = false; });
+        }
+        if (mapCamera != null) mapCamera.FramingChanged += _ => Refresh();
+        if (map != null) map.Changed += Refresh;
+    }
+
+    void Opened()
+    {
+        if (camera != null) camera.Enabled = true;
+        if (chain != null) WorldMapCases.OpenFromProgression(chain.AllCases);
+        if (map != null) WorldMapScreen.RefreshCases(map);
+        Refresh();
+    }
+
+    public void Refresh()
+    {
+        var framing = mapCamera?.currSetup?.cameraType ?? MapCamera.CameraType.MINI_WORLD;
+        var board = map?.CurrentNeighborhood;
+        // On a board its own plate names it, so the heading is left to the overview.
+        if (title != null)
+            title.Content = framing == MapCamera.CameraType.MINI_WORLD || board == null ? LocalizedText.Term(World, "Map/Title/City", "The city") : "";
+        if (hint == null) return;
+        hint.Content = framing switch
+        {
+            MapCamera.CameraType.LEVEL => LocalizedText.Term(World, "Map/Hint/Level", "Choose a level, or tap the case again to fold it"),
+            MapCamera.CameraType.NEIGHBORHOODS when board != null => string.Format(CultureInfo.InvariantCulture, "{0}   {1} / {2}",
+                LocalizedText.Term(World, "Map/Hint/Board", "Choose a case"), map!.indexNeightboorHood + 1, map.CurrentCity!.neighborhoods.Count),
+            _ => LocalizedText.Term(World, "Map/Hint/City", "Choose a city"),
+        };
+    }
+
+    protected override void Update()
+    {
+        if (view == null || !view.IsVisible || popup is { IsVisible: true } || arrows == null || map == null) return;
+        if (!InFront()) return;
+        if (Input.GetKeyDown(Key.Left)) Press(ArrowType.LEFT, ArrowType.WORLD_LEFT);
+        else if (Input.GetKeyDown(Key.Right)) Press(ArrowType.RIGHT, ArrowType.WORLD_RIGHT);
+        else if (Input.GetKeyDown(Key.Down)) Press(ArrowType.DOWN, ArrowType.DOWN);
+        else if (Input.GetKeyDown(Key.Enter) && mapCamera?.currSetup?.cameraType == MapCamera.CameraType.MINI_WORLD
+                 && map.CityIndex < map.CityButtons.Count)
+            map.CityButtons[map.CityIndex].OnMapClick();
+    }
+
+    void Press(ArrowType first, ArrowType second)
+    {
+        if (arrows!.IsShown(first)) arrows.OnButtonClicked(first);
+        else if (arrows.IsShown(second)) arrows.OnButtonClicked(second);
+    }
+
+    // Another view that a back press would close (the case detail, a popup) is over the map and takes the keys.
+    bool InFront()
+    {
+        foreach (var other in World.Views.All)
+        {
+            if (other == view || !other.IsAlive || !other.IsVisible) continue;
+            if (other is UIPopup || other.HideOnBack) return false;
+        }
+        return true;
+    }
+}
