@@ -66,6 +66,7 @@ public static class MainInterfaceScene
         world.BuildDeferred(() => EmployeeDetailView.Build(world, root));
         OutfitScreen.Build(world, root);
         PopupView.Build(world, root);
+        Wraithwatch.App.Dev.DeveloperPanel.Build(world);
 
         var order = new GameObject(world, nameof(UIOrderManager)).AddComponent<UIOrderManager>();
         order.startableObjects.Add(roster);

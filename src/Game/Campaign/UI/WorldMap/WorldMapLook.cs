@@ -27,6 +27,14 @@ public sealed class WorldMapLook : Component
     public Camera? camera;
     public LoadMapManager? chain;
 
+    /// <summary>
+    /// An empty view over the map, up while a board or a case is framed: Escape closes it first, which steps the map
+    /// back (a case folds, a board returns to the city) instead of leaving the map.
+    /// </summary>
+    public UIView? backStep;
+
+    bool _settingBackStep;
+
     /// <summary>Hooks the view, the map and the camera; called once when the view is built, since it wakes hidden.</summary>
     public void Wire()
     {
@@ -37,6 +45,16 @@ public sealed class WorldMapLook : Component
         }
         if (mapCamera != null) mapCamera.FramingChanged += _ => Refresh();
         if (map != null) map.Changed += Refresh;
+        backStep?.OnHideStarted.AddListener(() => { if (!_settingBackStep) StepBack(); });
+    }
+
+    /// <summary>What Escape does past the overview: fold the open case, else go back to the whole city.</summary>
+    public void StepBack()
+    {
+        if (map == null) return;
+        var open = map.CurrentNeighborhood?.CurrentCaseButton;
+        if (mapCamera?.currSetup?.cameraType == MapCamera.CameraType.LEVEL && open is { LevelsOpen: true }) open.OnMapClick();
+        else map.ShowCity();
     }
 
     void Opened()
@@ -51,6 +69,7 @@ public sealed class WorldMapLook : Component
     {
         var framing = mapCamera?.currSetup?.cameraType ?? MapCamera.CameraType.MINI_WORLD;
         var board = map?.CurrentNeighborhood;
+        SetBackStep(framing != MapCamera.CameraType.MINI_WORLD && view is { IsVisible: true });
         // On a board its own plate names it, so the heading is left to the overview.
         if (title != null)
             title.Content = framing == MapCamera.CameraType.MINI_WORLD || board == null ? LocalizedText.Term(World, "Map/Title/City", "The city") : "";
@@ -62,6 +81,15 @@ public sealed class WorldMapLook : Component
                 LocalizedText.Term(World, "Map/Hint/Board", "Choose a case"), map!.indexNeightboorHood + 1, map.CurrentCity!.neighborhoods.Count),
             _ => LocalizedText.Term(World, "Map/Hint/City", "Choose a city"),
         };
+    }
+
+    void SetBackStep(bool up)
+    {
+        if (backStep == null || backStep.IsVisible == up) return;
+        _settingBackStep = true;
+        if (up) backStep.Show(instant: true);
+        else backStep.Hide(instant: true);
+        _settingBackStep = false;
     }
 
     protected override void Update()
@@ -87,7 +115,7 @@ public sealed class WorldMapLook : Component
     {
         foreach (var other in World.Views.All)
         {
-            if (other == view || !other.IsAlive || !other.IsVisible) continue;
+            if (other == view || other == backStep || !other.IsAlive || !other.IsVisible) continue;
             if (other is UIPopup || other.HideOnBack) return false;
         }
         return true;

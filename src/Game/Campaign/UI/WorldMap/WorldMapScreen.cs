@@ -44,47 +44,33 @@ public static class WorldMapScreen
     /// </summary>
     public static Parts Build(World world, RectTransform campaignRoot, UINeightborhoodManager pages, UIView detail, IReadOnlyList<CitySetup>? cities = null)
     {
-        var art = new GameObject(world, nameof(WorldMapArt)).AddComponent<WorldMapArt>();
-        var root = new GameObject(world, "WorldMap").Transform;
-        root.Position = Origin;
-
-        var (camera, rig) = Cameras(world, root);
-        var map = root.GameObject.AddComponent<MapManager>();
-        map.containerCities = new GameObject(world, "Cities", root).Transform;
-        map.containerNeightborhoods = new GameObject(world, "Neighborhoods", root).Transform;
-        map.containerNeightborhoods.LocalPosition = BoardsOffset;
-        map.cityButtonTemplate = art.CityButtonTemplate();
-        map.neighborhoodTemplate = art.BoardTemplate(art.CaseButtonTemplate());
-        map.mapCamera = rig;
-        if (world.Assets != null)
-        {
-            map.animationSetup = Load<MapAnimationSetup>(world, "MapAnimation");
-            foreach (var city in cities ?? GameContent.LoadFolder<CitySetup>(world.Assets, "map/cities"))
-            {
-                map.setupCities.Add(city);
-                RegisterIcon(world, art, city);
-            }
-        }
-        Backdrop(world, art, root, map.setupCities.Count);
-        var chain = root.GameObject.AddComponent<LoadMapManager>();
-        chain.mapManager = map;
-
         var view = View(world, campaignRoot, detail);
         var rect = view.GetComponent<RectTransform>()!;
         var picture = rect.CreateChild("Picture");
         picture.Stretch();
         var raw = picture.GameObject.AddComponent<RawImage>();
-        raw.RenderTexture = camera.TargetTexture;
         raw.RaycastTarget = true;
         var pointer = picture.GameObject.AddComponent<MapPointer>();
+        var built = BuildMap(world, cities ?? (world.Assets != null ? GameContent.LoadFolder<CitySetup>(world.Assets, "map/cities") : []), rect);
+        var (art, root, map, chain, camera, rig, arrows) = built;
+        raw.RenderTexture = camera.TargetTexture;
         pointer.mapCamera = camera;
         pointer.mapRoot = root;
 
-        var arrows = ArrowBar(world, rect, map);
         var title = MenuSkin.Heading(rect, "Title", "", new Rect(560, 140, 800, 80), 60f, MenuSkin.Gold);
         var hint = MenuSkin.Body(rect, "Hint", "", new Rect(460, 868, 1000, 56), 34f, color: MenuSkin.Muted);
         var back = MenuSkin.TextButton(world, rect, "Pages", MenuSkin.Term(world, "Map/Pages", "Case list"), new Rect(40, 146, 300, 76),
             ButtonStyle.SECONDARY, () => view.Hide(), AudioType.UI_GENERIC_CLICK, 38f);
+
+        var step = rect.CreateChild("BackStep");
+        step.Stretch();
+        var backStep = step.GameObject.AddComponent<UIView>();
+        backStep.Category = Category;
+        backStep.ViewName = "BackStep";
+        backStep.StartHidden = true;
+        backStep.HideOnBack = true;
+        backStep.ShowAnimation = UIViewAnimation.Fading(0f);
+        backStep.HideAnimation = UIViewAnimation.Fading(0f);
 
         var popup = Popup(world, rect, out var popupView);
         GameplayTestPanel? testPanel = null;
@@ -121,11 +107,46 @@ public static class WorldMapScreen
         look.popup = popupView;
         look.camera = camera;
         look.chain = chain;
+        look.backStep = backStep;
         look.Wire();
 
         var open = MenuSkin.TextButton(world, campaignRoot, "CityView", MenuSkin.Term(world, "Map/CityView", "City view"), new Rect(1520, 870, 340, 70),
             ButtonStyle.PRIMARY, () => view.Show(), AudioType.UI_GENERIC_CLICK, 38f);
         return new Parts(view, map, chain, rig, arrows, pointer, popup, testPanel, open, back);
+    }
+
+    /// <summary>The map's own pieces: its art, its root far from everything, the boards' builder and case chain, its cameras and arrows.</summary>
+    public readonly record struct MapParts(WorldMapArt art, Transform root, MapManager map, LoadMapManager chain, Camera camera, MapCamera rig, UIMap arrows);
+
+    /// <summary>
+    /// The sprite map of <paramref name="cities"/> with its camera and framings, and its arrow bar under
+    /// <paramref name="arrowParent"/>; it builds its boards on its first frame, once the first case is open.
+    /// </summary>
+    public static MapParts BuildMap(World world, IEnumerable<CitySetup> cities, RectTransform arrowParent)
+    {
+        var art = new GameObject(world, nameof(WorldMapArt)).AddComponent<WorldMapArt>();
+        var root = new GameObject(world, "WorldMap").Transform;
+        root.Position = Origin;
+        var (camera, rig) = Cameras(world, root);
+        var map = root.GameObject.AddComponent<MapManager>();
+        map.containerCities = new GameObject(world, "Cities", root).Transform;
+        map.containerNeightborhoods = new GameObject(world, "Neighborhoods", root).Transform;
+        map.containerNeightborhoods.LocalPosition = BoardsOffset;
+        map.cityButtonTemplate = art.CityButtonTemplate();
+        map.neighborhoodTemplate = art.BoardTemplate(art.CaseButtonTemplate());
+        map.mapCamera = rig;
+        if (world.Assets != null) map.animationSetup = Load<MapAnimationSetup>(world, "MapAnimation");
+        foreach (var city in cities)
+        {
+            map.setupCities.Add(city);
+            RegisterIcon(world, art, city);
+        }
+        Backdrop(world, root, map.setupCities.Count);
+        var chain = root.GameObject.AddComponent<LoadMapManager>();
+        chain.mapManager = map;
+        var arrows = ArrowBar(world, arrowParent, map);
+        map.arrows = arrows;
+        return new MapParts(art, root, map, chain, camera, rig, arrows);
     }
 
     /// <summary>Every case button of every board takes its look from the case records again.</summary>
@@ -196,7 +217,7 @@ public static class WorldMapScreen
     }
 
     // Stars behind the city row and behind the boards; the boards slide over them.
-    static void Backdrop(World world, WorldMapArt art, Transform root, int cities)
+    static void Backdrop(World world, Transform root, int cities)
     {
         var stars = HudSprites.Find(world, "scene_shared/stars");
         if (stars == null) return;
@@ -248,6 +269,8 @@ public static class WorldMapScreen
         var down = MenuSkin.TextButton(world, bar, "Arrow_" + ArrowType.DOWN, MenuSkin.Term(world, "Map/WholeCity", "Whole city"), new Rect(1580, 146, 300, 76),
             ButtonStyle.SECONDARY, null, AudioType.UI_GENERIC_CLICK, 38f);
         arrows.uIMapSetup.Add(new UIMapSetup { arrowType = ArrowType.DOWN, btArrowObj = down });
+        // Outside a scene build the bar woke before its arrows were added.
+        arrows.Init();
         return arrows;
     }
 
