@@ -85,7 +85,9 @@ public sealed class WorldMapLook : Component
 
     void SetBackStep(bool up)
     {
-        if (backStep == null || backStep.IsVisible == up) return;
+        if (backStep == null) return;
+        bool isUp = backStep.VisibilityState is VisibilityState.Shown or VisibilityState.Showing;
+        if (isUp == up) return;
         _settingBackStep = true;
         if (up) backStep.Show(instant: true);
         else backStep.Hide(instant: true);
