@@ -112,6 +112,8 @@ public static class WorldMapScreen
 
         var open = MenuSkin.TextButton(world, campaignRoot, "CityView", MenuSkin.Term(world, "Map/CityView", "City view"), new Rect(1520, 870, 340, 70),
             ButtonStyle.PRIMARY, () => view.Show(), AudioType.UI_GENERIC_CLICK, 38f);
+        // Under the map's picture, which covers it while the city view is up.
+        open.Transform.SetSiblingIndex(view.Transform.GetSiblingIndex());
         return new Parts(view, map, chain, rig, arrows, pointer, popup, testPanel, open, back);
     }
 
