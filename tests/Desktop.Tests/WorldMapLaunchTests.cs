@@ -71,7 +71,7 @@ public sealed class WorldMapLaunchTests : IDisposable
     }
 
     [Fact]
-    public void Without_dev_play_on_an_open_level_leads_to_the_case_detail()
+    public void Without_dev_the_keys_open_a_case_and_its_level_and_play_leads_to_the_case_detail()
     {
         var script = Path.Combine(_folder.FullName, "player.txt");
         File.WriteAllText(script, """
@@ -83,11 +83,14 @@ public sealed class WorldMapLaunchTests : IDisposable
             expect "Choose a city"
             key Enter
             wait 70
-            tap 560 485
+            expect "Choose a case 1 / 8"
+            key Digit1
             wait 50
-            tap 700 376
+            key Digit1
             expect "Case 1-01"
-            tap "Play"
+            # the popup pops in before Enter presses its Play
+            wait 20
+            key Enter
             expect "Choose team"
             quit
             """);

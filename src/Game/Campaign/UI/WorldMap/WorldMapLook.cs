@@ -104,6 +104,26 @@ public sealed class WorldMapLook : Component
         else if (Input.GetKeyDown(Key.Enter) && mapCamera?.currSetup?.cameraType == MapCamera.CameraType.MINI_WORLD
                  && map.CityIndex < map.CityButtons.Count)
             map.CityButtons[map.CityIndex].OnMapClick();
+        else if (DigitDown() is int digit) PressDigit(digit);
+    }
+
+    static readonly Key[] s_digits = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8, Key.Digit9];
+
+    int? DigitDown()
+    {
+        for (int i = 0; i < s_digits.Length; i++)
+            if (Input.GetKeyDown(s_digits[i])) return i;
+        return null;
+    }
+
+    // On a board a digit opens (or folds) that case; with a case open it picks that level.
+    void PressDigit(int digit)
+    {
+        var board = map!.CurrentNeighborhood;
+        if (board == null) return;
+        var open = board.CurrentCaseButton;
+        if (open is { LevelsOpen: true } && digit < open.btLevelsDifficult.Count) open.btLevelsDifficult[digit].OnClick();
+        else if (digit < board.CaseButtons.Count && open is not { LevelsOpen: true }) board.CaseButtons[digit].OnMapClick();
     }
 
     void Press(ArrowType first, ArrowType second)
