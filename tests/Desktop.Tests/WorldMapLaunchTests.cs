@@ -25,7 +25,7 @@ public sealed class WorldMapLaunchTests : IDisposable
         tap 560 485
         wait 50
         expect "Choose a level, or tap the case again to fold it"
-        tap 700 376
+        tap 651 385
         expect "Case 1-01"
         expect "The Lantern Thief"
         tap "Test"
@@ -37,7 +37,7 @@ public sealed class WorldMapLaunchTests : IDisposable
         tap 760 645
         wait 50
         expect "Choose a level, or tap the case again to fold it"
-        tap 700 376
+        tap 651 385
         expect "Case 1-02"
         tap "Test"
         tap "Simulate defeat"

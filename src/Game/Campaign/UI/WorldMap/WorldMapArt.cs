@@ -21,7 +21,7 @@ public sealed class WorldMapArt : Component
     public const float BoardScale = 0.25f;
 
     /// <summary>Where the level plates fan out to, over the case, in level order.</summary>
-    public static readonly Vector3[] LevelOffsets = [new(-1.35f, 1.5f, 0f), new(0f, 1.95f, 0f), new(1.35f, 1.5f, 0f)];
+    public static readonly Vector3[] LevelOffsets = [new(-1.6f, 1.45f, 0f), new(0f, 1.95f, 0f), new(1.6f, 1.45f, 0f)];
 
     static readonly (string style, string term, string english)[] s_levels =
     [
@@ -133,14 +133,14 @@ public sealed class WorldMapArt : Component
         var (style, term, english) = s_levels[(int)level];
         var go = new GameObject(World, "Level_" + level, parent);
         go.Transform.LocalPosition = LevelOffsets[(int)level] + new Vector3(0, 0, -0.5f);
-        go.AddComponent<BoxCollider2D>().Size = new Vector2(1.3f, 0.7f);
+        go.AddComponent<BoxCollider2D>().Size = new Vector2(1.5f, 0.7f);
         var plate = Picture(go.Transform, "Plate", $"ui/button_{style}_normal", Vector3.Zero, 1f, 20, centred: true);
-        if (plate != null) plate.Transform.LocalScale = new Vector3(1.3f / plate.Sprite!.WorldSize.X, 0.7f / plate.Sprite.WorldSize.Y, 1f);
-        Label(go.Transform, "Label", LocalizedText.Term(World, term, english).ToUpperInvariant(), new Vector3(0.1f, 0.02f, 0f), 0.22f, MenuSkin.Ink, 22);
+        if (plate != null) plate.Transform.LocalScale = new Vector3(1.5f / plate.Sprite!.WorldSize.X, 0.7f / plate.Sprite.WorldSize.Y, 1f);
+        Label(go.Transform, "Label", LocalizedText.Term(World, term, english).ToUpperInvariant(), new Vector3(0.12f, 0.02f, 0f), 0.22f, MenuSkin.Ink, 22);
         // A locked level keeps its name readable over a grey face, with the lock beside it.
         var block = new GameObject(World, "Block", go.Transform);
-        Rectangle(block.Transform, "Shade", new Vector3(0, 0, -0.01f), new Vector2(1.22f, 0.58f), new Color(0.3f, 0.28f, 0.38f), 21);
-        Picture(block.Transform, "Lock", "icons/lock", new Vector3(-0.47f, 0.02f, -0.02f), 0.34f, 24, centred: true);
+        Rectangle(block.Transform, "Shade", new Vector3(0, 0, -0.01f), new Vector2(1.42f, 0.58f), new Color(0.3f, 0.28f, 0.38f), 21);
+        Picture(block.Transform, "Lock", "icons/lock", new Vector3(-0.55f, 0.02f, -0.02f), 0.34f, 24, centred: true);
         var button = go.AddComponent<ButtonLevelDifficult>();
         button.levelSetup = level;
         button.blockItem = block;

@@ -58,6 +58,8 @@ public static class WorldMapScreen
         pointer.mapRoot = root;
 
         var title = MenuSkin.Heading(rect, "Title", "", new Rect(560, 140, 800, 80), 60f, MenuSkin.Gold);
+        // A dark band keeps the hint readable over a case close up.
+        HudParts.Image(rect, "HintBand", null, MenuSkin.Shade.WithAlpha(0.8f), new Rect(440, 866, 1040, 60)).RaycastTarget = false;
         var hint = MenuSkin.Body(rect, "Hint", "", new Rect(460, 868, 1000, 56), 34f, color: MenuSkin.Muted);
         var back = MenuSkin.TextButton(world, rect, "Pages", MenuSkin.Term(world, "Map/Pages", "Case list"), new Rect(40, 146, 300, 76),
             ButtonStyle.SECONDARY, () => view.Hide(), AudioType.UI_GENERIC_CLICK, 38f);
