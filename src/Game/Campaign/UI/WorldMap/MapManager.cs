@@ -36,6 +36,9 @@ public sealed class MapManager : Singleton<MapManager>, IWorldMap
     /// <summary>Raised after the map is built, and after every move between cities and boards.</summary>
     public event Action? Changed;
 
+    /// <summary>Raised once the cities, boards and case buttons stand.</summary>
+    public event Action? Built;
+
     public IReadOnlyList<CitySetup> SetupCities => setupCities;
     public IReadOnlyList<CityButton> CityButtons => _buttonCities ?? (IReadOnlyList<CityButton>)Array.Empty<CityButton>();
     public int CityIndex => _index;
@@ -54,6 +57,7 @@ public sealed class MapManager : Singleton<MapManager>, IWorldMap
     {
         ClearContainers();
         AddCities();
+        Built?.Invoke();
         Changed?.Invoke();
     }
 

@@ -44,7 +44,11 @@ public sealed class WorldMapLook : Component
             view.OnHideFinished.AddListener(() => { if (camera != null) camera.Enabled = false; });
         }
         if (mapCamera != null) mapCamera.FramingChanged += _ => Refresh();
-        if (map != null) map.Changed += Refresh;
+        if (map != null)
+        {
+            map.Changed += Refresh;
+            map.Built += LayProgress;
+        }
         backStep?.OnHideStarted.AddListener(() => { if (!_settingBackStep) StepBack(); });
     }
 
@@ -59,10 +63,17 @@ public sealed class WorldMapLook : Component
 
     void Opened()
     {
+        // The map is built the first time it is opened, not with the interface.
+        if (map != null && !map.GameObject.ActiveSelf) map.GameObject.SetActive(true);
         if (camera != null) camera.Enabled = true;
+        LayProgress();
+        Refresh();
+    }
+
+    void LayProgress()
+    {
         if (chain != null) WorldMapCases.OpenFromProgression(chain.AllCases);
         if (map != null) WorldMapScreen.RefreshCases(map);
-        Refresh();
     }
 
     public void Refresh()

@@ -53,6 +53,8 @@ public static class WorldMapScreen
         var pointer = picture.GameObject.AddComponent<MapPointer>();
         var built = BuildMap(world, cities ?? (world.Assets != null ? GameContent.LoadFolder<CitySetup>(world.Assets, "map/cities") : []), rect);
         var (art, root, map, chain, camera, rig, arrows) = built;
+        // Nothing of the map wakes until the city view first opens.
+        root.GameObject.SetActive(false);
         raw.RenderTexture = camera.TargetTexture;
         pointer.mapCamera = camera;
         pointer.mapRoot = root;
@@ -203,7 +205,7 @@ public static class WorldMapScreen
 
         var rigObject = new GameObject(world, nameof(MapCamera), root);
         var rig = rigObject.AddComponent<MapCamera>();
-        rig.mapCameraSetups.Add(Framing(world, rigObject.Transform, MapCamera.CameraType.MINI_WORLD, new Vector3(0, -0.6f, 0), OverviewSize, new Vector2(0f, -0.6f)));
+        rig.mapCameraSetups.Add(Framing(world, rigObject.Transform, MapCamera.CameraType.MINI_WORLD, new Vector3(0, -0.4f, 0), OverviewSize, new Vector2(0f, -0.4f)));
         rig.mapCameraSetups.Add(Framing(world, rigObject.Transform, MapCamera.CameraType.NEIGHBORHOODS, BoardsOffset + new Vector3(0, 0.1f, 0), BoardsSize));
         rig.mapCameraSetups.Add(Framing(world, rigObject.Transform, MapCamera.CameraType.LEVEL, BoardsOffset, LevelSize, new Vector2(0f, 0.65f)));
         return (camera, rig);
