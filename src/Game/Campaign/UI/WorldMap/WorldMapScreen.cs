@@ -113,6 +113,7 @@ public static class WorldMapScreen
         look.chain = chain;
         look.backStep = backStep;
         look.Wire();
+        rect.GameObject.AddComponent<Wraithwatch.Campaign.UIMap>().Bind(view);
 
         var open = MenuSkin.TextButton(world, campaignRoot, "CityView", MenuSkin.Term(world, "Map/CityView", "City view"), new Rect(1520, 870, 340, 70),
             ButtonStyle.PRIMARY, () => view.Show(), AudioType.UI_GENERIC_CLICK, 38f);
