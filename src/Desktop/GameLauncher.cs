@@ -166,6 +166,7 @@ public static class GameLauncher
             if (world.GetService<Engine.Services.ILocalization>() is { } localization) localization.CurrentLanguage = language;
         }
         world.SetService(new LaunchSettings { Language = language, DataDirectory = paths?.Root, ContentDirectory = content });
+        if (options.Developer) world.SetService(new DeveloperMode());
         GameScenes.Register(world);
         if (loadTitle) world.Scenes.LoadScene(0);
         return world;

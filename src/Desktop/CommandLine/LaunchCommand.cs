@@ -73,6 +73,8 @@ public sealed class LaunchCommand
             (o, v) => o with { Autoplay = v }),
         Entry<float?>("--tap-rate", "R", "the simulated player's taps a second for --simulate or --autoplay (0: no taps)", (o, v) => o with { TapRate = v },
             parser: Rate),
+        Flag("--dev", "developer tools: the developer panel (gameplay test, time speed on F3, effect viewer, save aids) and the battle's kill key (5)",
+            (o, v) => o with { Developer = v }),
         Entry<string?>("--play-script", "FILE",
             "drive the game with a script of waits, taps, keys, expected texts and screenshots, through the player's input; exit 3 when a tap or expect fails",
             (o, v) => o with { PlayScriptPath = v }),

@@ -75,6 +75,8 @@ public sealed record LaunchOptions
     /// <summary>Where --simulate draws its win rates as a chart (PNG) and writes them as CSV.</summary>
     public string? ChartPath { get; init; }
     public string? CsvPath { get; init; }
+    /// <summary>The developer tools are on: the developer panel, the time key and the battle's kill key.</summary>
+    public bool Developer { get; init; }
 
     /// <summary>Print the battles' case ids and exit.</summary>
     public bool ListBattles { get; init; }

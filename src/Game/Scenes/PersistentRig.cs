@@ -45,6 +45,7 @@ public static class PersistentRig
         var saves = Saves(world, catalogue, achievements);
         if (LoadingManager.Instance == null) LoadingScreen.Create(world);
         PlayerSettings.Build(world);
+        Wraithwatch.App.Dev.DeveloperKeys.Ensure(world);
         return new Parts(saves, Entry(world));
     }
 

@@ -143,10 +143,13 @@ public class BattleFlowTests
         Assert.Equal(UIIngameView.ViewType.VICTORY, hud.ShownView);
     }
 
-    [Fact]
-    public void The_digit_five_shortcut_strikes_the_current_group_down()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_digit_five_shortcut_strikes_the_current_group_down_only_in_a_developers_run(bool developer)
     {
         var field = new BattleField();
+        if (developer) field.World.SetService(new Wraithwatch.App.DeveloperMode());
         field.AddTeam(Employee());
         var first = field.AddEnemyGroup("Near", 10);
         var second = field.AddEnemyGroup("Far", 20);
@@ -154,6 +157,13 @@ public class BattleFlowTests
         field.Host.Input.KeyPress(Key.Digit5);
         field.Host.RunFrame();
         field.Host.Input.KeyRelease(Key.Digit5);
+        if (!developer)
+        {
+            // A player's run has no cheat key: the group stands and is still the one fought.
+            Assert.Equal(3, first.currCharacters.Count);
+            Assert.Same(first, field.Level.currEnemyGroup);
+            return;
+        }
         Assert.Empty(first.currCharacters);
         Assert.Equal(3, second.currCharacters.Count);
         field.Host.RunSeconds(0.15f);

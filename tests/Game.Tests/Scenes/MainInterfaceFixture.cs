@@ -21,14 +21,18 @@ public sealed class MainInterfaceFixture : IDisposable
     public HeadlessHost Host { get; }
     public World World => Host.World;
 
-    /// <summary>A fresh data folder, or <paramref name="dataRoot"/> (left in place) to start again on earlier saves.</summary>
-    public MainInterfaceFixture(string language = LaunchSettings.English, int seed = 3, string? dataRoot = null)
+    /// <summary>
+    /// A fresh data folder, or <paramref name="dataRoot"/> (left in place) to start again on earlier saves;
+    /// <paramref name="developer"/> starts it as a developer's run.
+    /// </summary>
+    public MainInterfaceFixture(string language = LaunchSettings.English, int seed = 3, string? dataRoot = null, bool developer = false)
     {
         _ownsData = dataRoot == null;
         DataRoot = dataRoot ?? Directory.CreateTempSubdirectory("ww-main").FullName;
         var world = new World(seed);
         string content = RepositoryFolders.ContentRoot();
         world.SetService(new LaunchSettings { Language = language, DataDirectory = DataRoot, ContentDirectory = content });
+        if (developer) world.SetService(new DeveloperMode());
         PlatformSetup.Install(world, new DataPaths(DataRoot), content, language);
         GameScenes.Register(world);
         Host = new HeadlessHost(world);

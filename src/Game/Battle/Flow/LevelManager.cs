@@ -90,10 +90,10 @@ public sealed partial class LevelManager : Singleton<LevelManager>
         World.Scenes.MoveGameObjectToScene(cameraRoot, scene);
     }
 
-    // Development shortcut: digit 5 strikes every member of the current enemy group down.
+    // Development shortcut, only in a developer's run: digit 5 strikes every member of the current enemy group down.
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Digit5) || currEnemyGroup == null) return;
+        if (!Input.GetKeyDown(Key.Digit5) || currEnemyGroup == null || !Wraithwatch.App.DeveloperMode.IsOn(World)) return;
         _shortcutTargets.Clear();
         _shortcutTargets.AddRange(currEnemyGroup.currCharacters);
         foreach (var member in _shortcutTargets) member.ApplyDamage(100000f, Elements.NONE);

@@ -57,6 +57,7 @@ public static class CampaignScreen
         manager.uiButtonRight = MenuSkin.TextButton(world, root, "NextPage", ">", new Rect(1770, 450, 110, 150), ButtonStyle.SECONDARY, null, Audio.AudioType.UI_GENERIC_CLICK, 80f);
 
         var detail = CaseDetailView.Build(world, root, onChooseTeam);
+        Oriel.Map.WorldMapScreen.Build(world, root, manager, detail.view);
         foreach (var page in manager.uINeighborhoods)
             foreach (var caseButton in page.uICaseButtons)
                 caseButton.DifficultChosen += (_, _) => detail.view.Show();

@@ -72,6 +72,7 @@ public static class MainInterfaceScene
         OutfitScreen.Build(world, root);
         PopupView.Build(world, root);
         TutorialRig.Build(world, Data.TutorialScene.MAIN);
+        Wraithwatch.App.Dev.DeveloperPanel.Build(world);
 
         var order = new GameObject(world, nameof(UIOrderManager)).AddComponent<UIOrderManager>();
         order.startableObjects.Add(roster);
