@@ -34,6 +34,7 @@ public sealed class SettingsLaunchTests : IDisposable
         Play("change.txt", """
             expect "Tap to start"
             key Enter
+            tap "Skip tutorial"
             expect "Liberdade"
             tap "Settings"
             expect "Keys"
@@ -79,6 +80,8 @@ public sealed class SettingsLaunchTests : IDisposable
     const string KeyboardScript = """
         expect "Tap to start"
         key Enter
+        expect "Skip tutorial"
+        key Escape
         expect "Liberdade"
         wait 40
         key Tab

@@ -23,6 +23,7 @@ public sealed class StoreLaunchTests : IDisposable
     const string Script = """
         expect "Tap to start"
         key Enter
+        tap "Skip tutorial"
         expect "Liberdade"
         wait 30
         tap "Store"

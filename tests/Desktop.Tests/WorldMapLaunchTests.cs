@@ -15,6 +15,7 @@ public sealed class WorldMapLaunchTests : IDisposable
     const string Browse = """
         expect "Tap to start"
         key Enter
+        tap "Skip tutorial"
         expect "Liberdade"
         wait 40
         tap "City view"
@@ -77,6 +78,7 @@ public sealed class WorldMapLaunchTests : IDisposable
         File.WriteAllText(script, """
             expect "Tap to start"
             key Enter
+            tap "Skip tutorial"
             expect "Liberdade"
             wait 40
             tap "City view"
