@@ -25,7 +25,7 @@ public sealed class GhostPathLaunchTests : IDisposable
         var path = Path.Combine(_folder.FullName, name);
         File.WriteAllText(path, script);
         var error = new StringWriter();
-        int code = GameLauncher.Run(new LaunchOptions { Headless = true, Frames = frames, DataDirectory = Data, Seed = 1, PlayScriptPath = path },
+        int code = GameLauncher.Run(new LaunchOptions { Headless = true, Frames = frames, DataDirectory = Data, Seed = 1, PlayScriptPath = path, Developer = true },
             TextWriter.Null, error);
         Assert.True(code == 0, error.ToString());
     }

@@ -226,7 +226,7 @@ public sealed class StoreScreenTests : IDisposable
     }
 
     [Fact]
-    public void Down_and_Up_scroll_the_list_while_the_store_is_in_front_and_not_under_a_popup()
+    public void Page_down_and_page_up_scroll_the_list_while_the_store_is_in_front_and_not_under_a_popup()
     {
         OpenStore();
         var scroll = World.FindObjectOfType<StoreSections>()!.scroll!;
@@ -236,16 +236,16 @@ public sealed class StoreScreenTests : IDisposable
             _game.Host.Input.TapKey(key);
             _game.Host.RunFrames(3);
         }
-        Press(Engine.Input.Key.Down);
+        Press(Engine.Input.Key.PageDown);
         float down = Top();
         Assert.True(down > 0f);
         Popups.ShowByType(PopupManager.PopupType.INFO, "", "", null, null);
         _game.Host.RunFrames(10);
-        Press(Engine.Input.Key.Down);
+        Press(Engine.Input.Key.PageDown);
         Assert.Equal(down, Top());
         Popups.HidePopup();
         _game.Host.RunFrames(20);
-        Press(Engine.Input.Key.Up);
+        Press(Engine.Input.Key.PageUp);
         Assert.Equal(0f, Top());
     }
 

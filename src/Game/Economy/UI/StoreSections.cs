@@ -5,7 +5,7 @@ using Engine.UI;
 namespace Oriel.Store;
 
 /// <summary>
-/// The store's shortcuts: a button per section scrolls the list to it, and Up and Down scroll a card's height at a
+/// The store's shortcuts: a button per section scrolls the list to it, and Page Up and Page Down scroll a card's height at a
 /// time while the store is in front (no popup, lootbox or other modal over it).
 /// </summary>
 public sealed class StoreSections : Component
@@ -42,8 +42,9 @@ public sealed class StoreSections : Component
     protected override void Update()
     {
         if (!InFront()) return;
-        if (Input.GetKeyDown(Key.Down)) ScrollTo(Offset() + KeyStep);
-        else if (Input.GetKeyDown(Key.Up)) ScrollTo(Offset() - KeyStep);
+        // The arrows move the keyboard focus, which scrolls the list itself; these page through it.
+        if (Input.GetKeyDown(Key.PageDown)) ScrollTo(Offset() + KeyStep);
+        else if (Input.GetKeyDown(Key.PageUp)) ScrollTo(Offset() - KeyStep);
     }
 
     bool InFront()
