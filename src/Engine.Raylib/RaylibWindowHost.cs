@@ -33,6 +33,9 @@ public sealed class RaylibWindowHost : IDisposable
     /// <summary>Frames drawn since the window opened.</summary>
     public long FrameCount { get; private set; }
 
+    /// <summary>Raised each time a frame has been handed to the window (start-up measurements listen for the first).</summary>
+    public event Action? FrameShown;
+
     /// <summary>Opens the window; throws with a clear message when there is no display.</summary>
     public void Open()
     {
@@ -146,6 +149,7 @@ public sealed class RaylibWindowHost : IDisposable
             WriteScreenshot(ScreenshotNames.InFolder(_options.ScreenshotFolder, world.Time.Clock.Now));
 
         Present();
+        FrameShown?.Invoke();
         world.EndFrame();
         Audio.Update();
     }

@@ -2,18 +2,19 @@ using System.Diagnostics;
 using System.Globalization;
 using Engine;
 using Engine.Raylib;
+using Engine.Rendering;
 using Wraithwatch.Desktop.CommandLine;
 
 namespace Wraithwatch.Desktop.Bench;
 
 /// <summary>
 /// `--bench engine`: in the real window, frames of the benchmark scene drawn through the engine against the
-/// same sprites drawn with bare Raylib, in alternating rounds so both see the same machine; prints both
-/// median frame times and their ratio.
+/// same sprites and interface drawn with bare Raylib, in alternating rounds so both see the same machine; prints
+/// both median frame times and their ratio.
 /// </summary>
 public static class EngineBench
 {
-    public const double Goal = 1.5;
+    public const double Goal = 1.2;
     const int Rounds = 4;
     const int WarmupFrames = 20;
 
@@ -26,18 +27,32 @@ public static class EngineBench
         var sprites = new BenchSprites();
         var world = BenchWorld.Create(sprites);
         world.Input.Source = host.Input;
+        var overlay = RecordInterface(host);
 
         var engine = new FrameSamples(perRound * Rounds);
         var bare = new FrameSamples(perRound * Rounds);
         for (int round = 0; round < Rounds; round++)
         {
             RunEngine(host, world, engine, perRound);
-            var samples = BareRaylibLoop.Run(host, sprites, perRound, WarmupFrames);
+            var samples = BareRaylibLoop.Run(host, sprites, perRound, WarmupFrames, overlay);
             for (int i = 0; i < samples.Count; i++) bare.Add(samples[i]);
         }
         world.NotifyQuit();
         Report(engine, bare);
         return 0;
+    }
+
+    /// <summary>The calls of one frame of the engine's interface alone, for the bare loop to draw over its sprites.</summary>
+    public static DrawList RecordInterface(RaylibWindowHost host)
+    {
+        var world = BenchWorld.CreateInterface();
+        var list = new DrawList();
+        host.RunFrame(world);
+        host.Device.Recording = list;
+        try { host.RunFrame(world); }
+        finally { host.Device.Recording = null; }
+        world.NotifyQuit();
+        return list;
     }
 
     static void RunEngine(RaylibWindowHost host, World world, FrameSamples samples, int frames)
@@ -54,7 +69,7 @@ public static class EngineBench
     {
         double e = engine.Median(), b = bare.Median(), ratio = e / b;
         var c = CultureInfo.InvariantCulture;
-        Console.Out.WriteLine($"bench engine: {BenchSprites.Count} sprites (+ {BenchWorld.InterfaceElements} interface elements through the engine), {engine.Count} frames each way in {Rounds} alternating rounds, window {Raylib_cs.Raylib.GetScreenWidth()} x {Raylib_cs.Raylib.GetScreenHeight()}");
+        Console.Out.WriteLine($"bench engine: {BenchSprites.Count} sprites (+ {BenchWorld.InterfaceElements} interface elements, both ways), {engine.Count} frames each way in {Rounds} alternating rounds, window {Raylib_cs.Raylib.GetScreenWidth()} x {Raylib_cs.Raylib.GetScreenHeight()}");
         Console.Out.WriteLine(string.Format(c, "  engine frame  median {0,8:F3} ms", e));
         Console.Out.WriteLine(string.Format(c, "  bare Raylib   median {0,8:F3} ms", b));
         Console.Out.WriteLine(string.Format(c, "  ratio         {0,8:F2}  ({1} the goal of at most {2:F1})", ratio, ratio <= Goal ? "within" : "OVER", Goal));
