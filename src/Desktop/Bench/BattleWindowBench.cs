@@ -5,6 +5,7 @@ using Engine.Raylib;
 using Engine.Rendering;
 using Wraithwatch.App;
 using Wraithwatch.Battle;
+using Wraithwatch.Data;
 using Wraithwatch.Desktop.CommandLine;
 using Wraithwatch.Scenes.Battle;
 
@@ -35,24 +36,39 @@ public static class BattleWindowBench
             request = BattleBench.Strengthen(content!, data, catalogue, request, seed);
             using var host = new RaylibWindowHost(new WindowOptions { Width = options.WindowWidth, Height = options.WindowHeight, TargetFps = 0 });
             host.Open();
-            var world = BattleSimulator.CreateWorld(content!, BattleBench.FreshFolder(data), catalogue, request, AutoplayPlayer.DefaultTapRate, seed, out var watch);
-            AutoplayPlayer.Install(world, AutoplayPlayer.DefaultTapRate);
-            world.GetSystem<Engine.Audio.AudioMixer>().Device = host.Audio;
-            host.FixedStep = BattleSimulator.Step;
-            // The fight starts once the loading screen has faded out.
-            for (int i = 0; i < EntryFrames && !(LevelManager.Instance?.characterGroup != null && LoadingManager.Instance is not { IsShowing: true }); i++)
-                host.RunFrame(world);
-
-            int cap = options.Frames ?? (int)(BattleSimulator.MaxGameSeconds / BattleSimulator.Step);
-            var result = Measure(host, world, watch, cap);
-            world.NotifyQuit();
-            Report(output, request, result);
+            Fight(host, content!, data, catalogue, request, seed, options.Frames, output);
             return 0;
         }
         finally
         {
             Log.ToConsole = console;
             BattleBench.DeleteFolder(data);
+        }
+    }
+
+    /// <summary>
+    /// The fight in an open window, at most <paramref name="frames"/> measured each way (null: to its end), from the
+    /// loading screen's fade; the report goes to <paramref name="output"/>.
+    /// </summary>
+    public static void Fight(RaylibWindowHost host, string content, string data, BattleCatalogue catalogue, BattleRequest request, int seed, int? frames, TextWriter output)
+    {
+        var world = BattleSimulator.CreateWorld(content, BattleBench.FreshFolder(data), catalogue, request, AutoplayPlayer.DefaultTapRate, seed, out var watch);
+        AutoplayPlayer.Install(world, AutoplayPlayer.DefaultTapRate);
+        world.GetSystem<Engine.Audio.AudioMixer>().Device = host.Audio;
+        float? step = host.FixedStep;
+        host.FixedStep = BattleSimulator.Step;
+        try
+        {
+            // The fight starts once the loading screen has faded out.
+            for (int i = 0; i < EntryFrames && !(LevelManager.Instance?.characterGroup != null && LoadingManager.Instance is not { IsShowing: true }); i++)
+                host.RunFrame(world);
+            var result = Measure(host, world, watch, frames ?? (int)(BattleSimulator.MaxGameSeconds / BattleSimulator.Step));
+            world.NotifyQuit();
+            Report(output, request, result);
+        }
+        finally
+        {
+            host.FixedStep = step;
         }
     }
 

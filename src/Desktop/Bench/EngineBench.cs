@@ -20,10 +20,16 @@ public static class EngineBench
 
     public static int Run(LaunchOptions options)
     {
-        int frames = Math.Max(Rounds, options.Frames ?? 400);
-        int perRound = frames / Rounds;
         using var host = new RaylibWindowHost(new WindowOptions { Width = options.WindowWidth, Height = options.WindowHeight, TargetFps = 0 });
         host.Open();
+        Run(host, options.Frames ?? 400, Console.Out);
+        return 0;
+    }
+
+    /// <summary>The rounds in an open window, <paramref name="frames"/> measured each way; the report goes to <paramref name="output"/>.</summary>
+    public static void Run(RaylibWindowHost host, int frames, TextWriter output)
+    {
+        int perRound = Math.Max(Rounds, frames) / Rounds;
         var sprites = new BenchSprites();
         var world = BenchWorld.Create(sprites);
         world.Input.Source = host.Input;
@@ -38,8 +44,7 @@ public static class EngineBench
             for (int i = 0; i < samples.Count; i++) bare.Add(samples[i]);
         }
         world.NotifyQuit();
-        Report(engine, bare);
-        return 0;
+        Report(output, engine, bare);
     }
 
     /// <summary>The calls of one frame of the engine's interface alone, for the bare loop to draw over its sprites.</summary>
@@ -65,14 +70,14 @@ public static class EngineBench
         }
     }
 
-    static void Report(FrameSamples engine, FrameSamples bare)
+    static void Report(TextWriter output, FrameSamples engine, FrameSamples bare)
     {
         double e = engine.Median(), b = bare.Median(), ratio = e / b;
         var c = CultureInfo.InvariantCulture;
-        Console.Out.WriteLine($"bench engine: {BenchSprites.Count} sprites (+ {BenchWorld.InterfaceElements} interface elements, both ways), {engine.Count} frames each way in {Rounds} alternating rounds, window {Raylib_cs.Raylib.GetScreenWidth()} x {Raylib_cs.Raylib.GetScreenHeight()}");
-        Console.Out.WriteLine(string.Format(c, "  engine frame  median {0,8:F3} ms", e));
-        Console.Out.WriteLine(string.Format(c, "  bare Raylib   median {0,8:F3} ms", b));
-        Console.Out.WriteLine(string.Format(c, "  ratio         {0,8:F2}  ({1} the goal of at most {2:F1})", ratio, ratio <= Goal ? "within" : "OVER", Goal));
+        output.WriteLine($"bench engine: {BenchSprites.Count} sprites (+ {BenchWorld.InterfaceElements} interface elements, both ways), {engine.Count} frames each way in {Rounds} alternating rounds, window {Raylib_cs.Raylib.GetScreenWidth()} x {Raylib_cs.Raylib.GetScreenHeight()}");
+        output.WriteLine(string.Format(c, "  engine frame  median {0,8:F3} ms, 90th percentile {1,8:F3} ms", e, engine.Percentile(0.9)));
+        output.WriteLine(string.Format(c, "  bare Raylib   median {0,8:F3} ms, 90th percentile {1,8:F3} ms", b, bare.Percentile(0.9)));
+        output.WriteLine(string.Format(c, "  ratio         {0,8:F2}  ({1} the goal of at most {2:F1})", ratio, ratio <= Goal ? "within" : "OVER", Goal));
         Log.Info(string.Format(c, "bench engine: engine {0:F3} ms, bare {1:F3} ms, ratio {2:F2}", e, b, ratio));
     }
 }

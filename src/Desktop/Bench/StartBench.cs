@@ -21,12 +21,16 @@ public static class StartBench
     static readonly TimeSpan s_childTimeout = TimeSpan.FromSeconds(90);
 
     /// <summary>What one child reported: seconds from its launch and resident bytes at each moment it names.</summary>
-    public sealed record ChildRun(Dictionary<string, (double seconds, long bytes)> Moments, int ExitCode)
+    public sealed record ChildRun(Dictionary<string, ProbeMoment> Moments, int ExitCode)
     {
         public bool Has(string moment) => Moments.ContainsKey(moment);
-        public double Seconds(string moment) => Moments.TryGetValue(moment, out var m) ? m.seconds : double.NaN;
-        public double Megabytes(string moment) => Moments.TryGetValue(moment, out var m) ? m.bytes / 1048576.0 : double.NaN;
+        public double Seconds(string moment) => Moments.TryGetValue(moment, out var m) ? m.Seconds : double.NaN;
+        public double Megabytes(string moment) => Moments.TryGetValue(moment, out var m) ? m.ResidentBytes / 1048576.0 : double.NaN;
+        public double ManagedMegabytes(string moment) => Moments.TryGetValue(moment, out var m) ? m.ManagedBytes / 1048576.0 : double.NaN;
     }
+
+    /// <summary>One reported moment: seconds since the child was launched, its resident bytes and the managed heap's committed bytes.</summary>
+    public readonly record struct ProbeMoment(double Seconds, long ResidentBytes, long ManagedBytes);
 
     public static int Run(LaunchOptions options, TextWriter output, TextWriter error) => Run(DefaultRounds, output, error);
 
@@ -58,7 +62,7 @@ public static class StartBench
     {
         var info = new ProcessStartInfo
         {
-            FileName = Environment.ProcessPath ?? "dotnet",
+            FileName = Executable(),
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
@@ -67,7 +71,7 @@ public static class StartBench
         if (Path.GetFileNameWithoutExtension(info.FileName) == "dotnet") info.ArgumentList.Add(typeof(StartBench).Assembly.Location);
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment[StartProbe.Variable] = mode;
-        var moments = new Dictionary<string, (double, long)>();
+        var moments = new Dictionary<string, ProbeMoment>();
         long launched = Stopwatch.GetTimestamp();
         using var process = Process.Start(info) ?? throw new InvalidOperationException("the child process did not start");
         // Standard error carries the audio library's complaints on a machine without sound; read it so it never blocks.
@@ -85,20 +89,31 @@ public static class StartBench
             process.WaitForExit();
         }
         reader.Wait(TimeSpan.FromSeconds(5));
-        lock (moments) return new ChildRun(new Dictionary<string, (double, long)>(moments), process.ExitCode);
+        lock (moments) return new ChildRun(new Dictionary<string, ProbeMoment>(moments), process.ExitCode);
     }
 
-    /// <summary>Reads one probe line: its moment, seconds since <paramref name="launched"/> and resident bytes.</summary>
-    public static bool TryParse(string line, long launched, out string name, out (double seconds, long bytes) moment)
+    // The game's own launcher: this process when it is the game, else the one built beside the game's assembly
+    // (a test run), else the dotnet host with the assembly.
+    static string Executable()
+    {
+        string name = "Wraithwatch" + (OperatingSystem.IsWindows() ? ".exe" : "");
+        if (Environment.ProcessPath is { } self && Path.GetFileName(self) == name) return self;
+        var beside = Path.Combine(Path.GetDirectoryName(typeof(StartBench).Assembly.Location) ?? ".", name);
+        return File.Exists(beside) ? beside : "dotnet";
+    }
+
+    /// <summary>Reads one probe line: its moment, seconds since <paramref name="launched"/>, resident and managed bytes.</summary>
+    public static bool TryParse(string line, long launched, out string name, out ProbeMoment moment)
     {
         name = "";
         moment = default;
         var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        if (parts.Length != 4 || parts[0] != StartProbe.LinePrefix) return false;
+        if (parts.Length != 5 || parts[0] != StartProbe.LinePrefix) return false;
         if (!long.TryParse(parts[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out long stamp)
-            || !long.TryParse(parts[3], NumberStyles.Integer, CultureInfo.InvariantCulture, out long bytes)) return false;
+            || !long.TryParse(parts[3], NumberStyles.Integer, CultureInfo.InvariantCulture, out long resident)
+            || !long.TryParse(parts[4], NumberStyles.Integer, CultureInfo.InvariantCulture, out long managed)) return false;
         name = parts[1];
-        moment = ((stamp - launched) / (double)Stopwatch.Frequency, bytes);
+        moment = new ProbeMoment((stamp - launched) / (double)Stopwatch.Frequency, resident, managed);
         return true;
     }
 
@@ -133,6 +148,8 @@ public static class StartBench
         output.WriteLine(string.Format(c, "  memory          bare window {0:F0} MB; game {1:F0} MB when ready ({2:+0;-0} MB), {3:F0} MB in a battle ({4:+0;-0} MB)  ({5} the goal of at most {6:F0} MB more)",
             bareMemory, readyMemory, readyMemory - bareMemory, battleMemory, battleMemory - bareMemory,
             Verdict(Math.Max(readyMemory, double.IsNaN(battleMemory) ? readyMemory : battleMemory) - bareMemory <= MemoryGoalMegabytes), MemoryGoalMegabytes));
+        output.WriteLine(string.Format(c, "                  managed heap: bare window {0:F0} MB; game {1:F0} MB when ready, {2:F0} MB in a battle",
+            Median(bare, r => r.ManagedMegabytes(StartProbe.Running)), Median(game, r => r.ManagedMegabytes(StartProbe.Ready)), Median(game, r => r.ManagedMegabytes(StartProbe.Battle))));
         if (double.IsNaN(battleMemory)) output.WriteLine("                  the simulated player reached no battle; its memory is not measured");
         Log.Info(string.Format(c, "bench start: first picture {0:F3} s against {1:F3} s, ready {2:F3} s, memory {3:F0} / {4:F0} / {5:F0} MB",
             gameFirst, bareFirst, ready, bareMemory, readyMemory, battleMemory));

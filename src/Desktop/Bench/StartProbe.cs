@@ -25,12 +25,16 @@ public static class StartProbe
     public const string Running = "running";
 
     /// <summary>Game seconds of fighting before the battle's memory is read: past the entry, with the team and a group on the field.</summary>
-    const float FightSeconds = 5f;
+    const float FightSeconds = 3f;
+
+    /// <summary>A brisk player, so the way through the menus to a battle takes seconds.</summary>
+    const float MenuTapRate = 10f;
 
     public static bool IsBareWindow => Environment.GetEnvironmentVariable(Variable) == "bare";
 
     public static void Report(string moment) =>
-        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{LinePrefix} {moment} {Stopwatch.GetTimestamp()} {ResidentBytes()}"));
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{LinePrefix} {moment} {Stopwatch.GetTimestamp()} {ResidentBytes()} {GC.GetTotalMemory(false)}"));
 
     /// <summary>Bytes of this process held in memory now (resident set); 0 where it cannot be read.</summary>
     public static long ResidentBytes()
@@ -100,7 +104,7 @@ public static class StartProbe
                 if (World.FindObjectOfType<UIIntroSplash>() is not { clickToStart: { ActiveSelf: true } }) return;
                 _ready = true;
                 Report(Ready);
-                AutoplayPlayer.Install(World, AutoplayPlayer.DefaultTapRate, campaign: true);
+                AutoplayPlayer.Install(World, MenuTapRate, campaign: true);
                 return;
             }
             if (!BattleBench.Fighting()) return;
