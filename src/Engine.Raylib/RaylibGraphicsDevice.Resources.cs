@@ -44,7 +44,7 @@ public sealed partial class RaylibGraphicsDevice
     public RenderTargetHandle CreateRenderTarget(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentException($"render target has no size ({width} x {height})");
-        var target = Rl.LoadRenderTexture(width, height);
+        var target = ColourTarget.Load(width, height);
         if (target.Id == 0) throw new InvalidOperationException($"the GPU refused a {width} x {height} render target");
         Rl.SetTextureWrap(target.Texture, TextureWrap.Clamp);
         _textures.Add(new TextureEntry { Texture = target.Texture, Flipped = true, Alive = true });

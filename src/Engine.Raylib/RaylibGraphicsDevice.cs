@@ -42,7 +42,7 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         _font = font;
         VirtualWidth = virtualWidth;
         VirtualHeight = virtualHeight;
-        _screen = Rl.LoadRenderTexture(virtualWidth, virtualHeight);
+        _screen = ColourTarget.Load(virtualWidth, virtualHeight);
         // The screen is scaled into the window: smooth it rather than drop rows of pixels.
         Rl.SetTextureFilter(_screen.Texture, TextureFilter.Bilinear);
         Rl.SetTextureWrap(_screen.Texture, TextureWrap.Clamp);

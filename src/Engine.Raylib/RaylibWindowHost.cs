@@ -47,6 +47,8 @@ public sealed class RaylibWindowHost : IDisposable
         if (_options.TargetFps > 0) flags |= ConfigFlags.VSyncHint;
         if (_options.Hidden) flags |= ConfigFlags.HiddenWindow;
         Rl.SetConfigFlags(flags);
+        // Asking fontconfig starts a process; it answers while the window opens.
+        var fontPath = Task.Run(() => new FontLocator().Find(RaylibFont.DefaultPattern));
         OpenWindowKeepingRaylibCapturesInFolder();
         if (!Rl.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (no usable OpenGL 3.3 display?)");
 
@@ -55,7 +57,7 @@ public sealed class RaylibWindowHost : IDisposable
         Rl.SetTargetFPS(_options.TargetFps);
         if (_options.FullScreen) Rl.ToggleBorderlessWindowed();
 
-        Font = RaylibFont.Load();
+        Font = RaylibFont.LoadFound(fontPath.GetAwaiter().GetResult());
         Device = new RaylibGraphicsDevice(Font, _options.VirtualWidth, _options.VirtualHeight);
         Input = new RaylibInputSource(_options.VirtualWidth, _options.VirtualHeight);
         Audio = new RaylibAudioDevice();
