@@ -69,6 +69,17 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         }
     }
 
+    /// <summary>Bytes of pixels the live textures and render targets hold on the GPU (four a pixel).</summary>
+    public long TextureBytes
+    {
+        get
+        {
+            long n = 0;
+            foreach (var t in _textures) if (t.Alive) n += 4L * t.Texture.Width * t.Texture.Height;
+            return n + 4L * _screen.Texture.Width * _screen.Texture.Height;
+        }
+    }
+
     // Frames
 
     /// <summary>Starts drawing a frame into the virtual screen, cleared to <paramref name="clear"/>.</summary>

@@ -89,9 +89,9 @@ public sealed class BenchModeWindowTests : IDisposable
     public void Probe_lines_are_read_against_the_launch_time()
     {
         long f = System.Diagnostics.Stopwatch.Frequency;
-        Assert.True(StartBench.TryParse($"wraithwatch-start-probe ready {3 * f} 2048 1024", f, out var name, out var m));
-        Assert.Equal(("ready", 2.0, 2048L, 1024L), (name, m.Seconds, m.ResidentBytes, m.ManagedBytes));
-        foreach (var other in new[] { "INFO: raylib says hello", "wraithwatch-start-probe ready soon 2048 1024", "wraithwatch-start-probe ready 3000 2048" })
+        Assert.True(StartBench.TryParse($"wraithwatch-start-probe ready {3 * f} 2048 1024 512", f, out var name, out var m));
+        Assert.Equal(("ready", 2.0, 2048L, 1024L, 512L), (name, m.Seconds, m.ResidentBytes, m.ManagedBytes, m.TextureBytes));
+        foreach (var other in new[] { "INFO: raylib says hello", "wraithwatch-start-probe ready soon 2048 1024 0", "wraithwatch-start-probe ready 3000 2048 1024" })
             Assert.False(StartBench.TryParse(other, f, out _, out _), other);
     }
 }

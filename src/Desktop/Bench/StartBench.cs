@@ -27,10 +27,11 @@ public static class StartBench
         public double Seconds(string moment) => Moments.TryGetValue(moment, out var m) ? m.Seconds : double.NaN;
         public double Megabytes(string moment) => Moments.TryGetValue(moment, out var m) ? m.ResidentBytes / 1048576.0 : double.NaN;
         public double ManagedMegabytes(string moment) => Moments.TryGetValue(moment, out var m) ? m.ManagedBytes / 1048576.0 : double.NaN;
+        public double TextureMegabytes(string moment) => Moments.TryGetValue(moment, out var m) ? m.TextureBytes / 1048576.0 : double.NaN;
     }
 
-    /// <summary>One reported moment: seconds since the child was launched, its resident bytes and the managed heap's committed bytes.</summary>
-    public readonly record struct ProbeMoment(double Seconds, long ResidentBytes, long ManagedBytes);
+    /// <summary>One reported moment: seconds since the child was launched, its resident bytes, the managed heap's bytes and the textures' bytes.</summary>
+    public readonly record struct ProbeMoment(double Seconds, long ResidentBytes, long ManagedBytes, long TextureBytes);
 
     public static int Run(LaunchOptions options, TextWriter output, TextWriter error) => Run(DefaultRounds, output, error);
 
@@ -102,18 +103,19 @@ public static class StartBench
         return File.Exists(beside) ? beside : "dotnet";
     }
 
-    /// <summary>Reads one probe line: its moment, seconds since <paramref name="launched"/>, resident and managed bytes.</summary>
+    /// <summary>Reads one probe line: its moment, seconds since <paramref name="launched"/>, resident, managed and texture bytes.</summary>
     public static bool TryParse(string line, long launched, out string name, out ProbeMoment moment)
     {
         name = "";
         moment = default;
         var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        if (parts.Length != 5 || parts[0] != StartProbe.LinePrefix) return false;
+        if (parts.Length != 6 || parts[0] != StartProbe.LinePrefix) return false;
         if (!long.TryParse(parts[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out long stamp)
             || !long.TryParse(parts[3], NumberStyles.Integer, CultureInfo.InvariantCulture, out long resident)
-            || !long.TryParse(parts[4], NumberStyles.Integer, CultureInfo.InvariantCulture, out long managed)) return false;
+            || !long.TryParse(parts[4], NumberStyles.Integer, CultureInfo.InvariantCulture, out long managed)
+            || !long.TryParse(parts[5], NumberStyles.Integer, CultureInfo.InvariantCulture, out long textures)) return false;
         name = parts[1];
-        moment = new ProbeMoment((stamp - launched) / (double)Stopwatch.Frequency, resident, managed);
+        moment = new ProbeMoment((stamp - launched) / (double)Stopwatch.Frequency, resident, managed, textures);
         return true;
     }
 
@@ -145,11 +147,16 @@ public static class StartBench
             ? "  main interface  never ready for a tap"
             : string.Format(c, "  main interface  ready for a tap {0,6:F3} s after start ({1} s)  ({2} the goal of at most {3:F1} s)",
                 ready, Each(game, r => r.Seconds(StartProbe.Ready), "F3"), Verdict(ready <= ReadyGoalSeconds), ReadyGoalSeconds));
+        double loadStart = Median(game, r => r.Seconds(StartProbe.LoadStart)), load = Median(game, r => r.Seconds(StartProbe.Ready) - r.Seconds(StartProbe.LoadStart));
+        if (!double.IsNaN(load))
+            output.WriteLine(string.Format(c, "                  the splash starts its load {0:F3} s after start (its authored wait); the load of the content and the main interface takes {1:F3} s",
+                loadStart, load));
         output.WriteLine(string.Format(c, "  memory          bare window {0:F0} MB; game {1:F0} MB when ready ({2:+0;-0} MB), {3:F0} MB in a battle ({4:+0;-0} MB)  ({5} the goal of at most {6:F0} MB more)",
             bareMemory, readyMemory, readyMemory - bareMemory, battleMemory, battleMemory - bareMemory,
             Verdict(Math.Max(readyMemory, double.IsNaN(battleMemory) ? readyMemory : battleMemory) - bareMemory <= MemoryGoalMegabytes), MemoryGoalMegabytes));
-        output.WriteLine(string.Format(c, "                  managed heap: bare window {0:F0} MB; game {1:F0} MB when ready, {2:F0} MB in a battle",
-            Median(bare, r => r.ManagedMegabytes(StartProbe.Running)), Median(game, r => r.ManagedMegabytes(StartProbe.Ready)), Median(game, r => r.ManagedMegabytes(StartProbe.Battle))));
+        output.WriteLine(string.Format(c, "                  of the game's: managed heap {0:F0} MB when ready, {1:F0} MB in a battle; textures and targets on the GPU {2:F0} MB, {3:F0} MB",
+            Median(game, r => r.ManagedMegabytes(StartProbe.Ready)), Median(game, r => r.ManagedMegabytes(StartProbe.Battle)),
+            Median(game, r => r.TextureMegabytes(StartProbe.Ready)), Median(game, r => r.TextureMegabytes(StartProbe.Battle))));
         if (double.IsNaN(battleMemory)) output.WriteLine("                  the simulated player reached no battle; its memory is not measured");
         Log.Info(string.Format(c, "bench start: first picture {0:F3} s against {1:F3} s, ready {2:F3} s, memory {3:F0} / {4:F0} / {5:F0} MB",
             gameFirst, bareFirst, ready, bareMemory, readyMemory, battleMemory));

@@ -21,6 +21,7 @@ public static class StartProbe
     public const string LinePrefix = "wraithwatch-start-probe";
     public const string FirstFrame = "first-frame";
     public const string Ready = "ready";
+    public const string LoadStart = "load-start";
     public const string Battle = "battle";
     public const string Running = "running";
 
@@ -32,9 +33,10 @@ public static class StartProbe
 
     public static bool IsBareWindow => Environment.GetEnvironmentVariable(Variable) == "bare";
 
-    public static void Report(string moment) =>
+    /// <summary>Writes the moment's line; <paramref name="textureBytes"/> is what the game's textures hold, 0 for the bare window.</summary>
+    public static void Report(string moment, long textureBytes = 0) =>
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{LinePrefix} {moment} {Stopwatch.GetTimestamp()} {ResidentBytes()} {GC.GetTotalMemory(false)}"));
+            $"{LinePrefix} {moment} {Stopwatch.GetTimestamp()} {ResidentBytes()} {GC.GetTotalMemory(false)} {textureBytes}"));
 
     /// <summary>Bytes of this process held in memory now (resident set); 0 where it cannot be read.</summary>
     public static long ResidentBytes()
@@ -95,22 +97,30 @@ public static class StartProbe
     {
         public RaylibWindowHost? Host;
         bool _ready;
+        bool _loading;
         float _fought;
 
         protected override void Update()
         {
             if (!_ready)
             {
-                if (World.FindObjectOfType<UIIntroSplash>() is not { clickToStart: { ActiveSelf: true } }) return;
+                var splash = World.FindObjectOfType<UIIntroSplash>();
+                // The splash starts its load once its authored wait has passed.
+                if (!_loading && splash != null && Time.TimeSinceStart >= splash.delayToStartLoad)
+                {
+                    _loading = true;
+                    Report(LoadStart);
+                }
+                if (splash is not { clickToStart: { ActiveSelf: true } }) return;
                 _ready = true;
-                Report(Ready);
+                Report(Ready, Host?.Device.TextureBytes ?? 0);
                 AutoplayPlayer.Install(World, MenuTapRate, campaign: true);
                 return;
             }
             if (!BattleBench.Fighting()) return;
             _fought += Time.DeltaTime;
             if (_fought < FightSeconds) return;
-            Report(Battle);
+            Report(Battle, Host?.Device.TextureBytes ?? 0);
             Host?.RequestStop();
             Enabled = false;
         }
