@@ -94,7 +94,7 @@ public static class BattleWindowBench
             for (; frames < lists.Length && watch.Outcome == null && (warmup || engine.Count + frames < cap); frames++)
             {
                 var list = lists[frames];
-                list.Clear();
+                list.Reset();
                 host.Device.Recording = list;
                 long start = Stopwatch.GetTimestamp();
                 host.RunFrame(world);

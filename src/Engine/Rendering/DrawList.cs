@@ -30,7 +30,7 @@ public struct DrawCommand
 
 /// <summary>
 /// The drawing calls of one frame, in order, kept so they can be drawn again later by other means (the window
-/// benchmark replays a battle's frames with bare backend calls). Clearing keeps the memory, so a list reused frame
+/// benchmark replays a battle's frames with bare backend calls). <see cref="Reset"/> keeps the memory, so a list reused frame
 /// after frame allocates only while it grows.
 /// </summary>
 public sealed class DrawList
@@ -62,7 +62,8 @@ public sealed class DrawList
     public ReadOnlySpan<Vector2> Positions => _positions.AsSpan(0, _vertices);
     public ReadOnlySpan<Vector2> Uvs => _uvs.AsSpan(0, _vertices);
 
-    public void Clear()
+    /// <summary>Empties the list for the next frame, keeping its memory.</summary>
+    public void Reset()
     {
         // Drop the texts so a kept list holds no strings alive.
         for (int i = 0; i < Count; i++) _commands[i].Text = null;
