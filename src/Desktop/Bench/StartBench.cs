@@ -143,6 +143,10 @@ public static class StartBench
         output.WriteLine(string.Format(c, "  first picture   game {0,7:F0} ms, bare window {1,7:F0} ms, ratio {2:F2}  ({3} the goal of at most {4:F1})",
             gameFirst * 1000, bareFirst * 1000, ratio, Verdict(ratio <= FirstPictureGoal), FirstPictureGoal));
         output.WriteLine(string.Format(c, "                  game {0} ms; bare window {1} ms", Each(game, r => r.Seconds(StartProbe.FirstFrame) * 1000, "F0"), Each(bare, r => r.Seconds(StartProbe.FirstFrame) * 1000, "F0")));
+        output.WriteLine(string.Format(c, "                  before the window opens (runtime, command line, world): game {0:F0} ms, bare window {1:F0} ms; from there to the first frame: {2:F0} ms, {3:F0} ms",
+            Median(game, r => r.Seconds(StartProbe.WindowOpening)) * 1000, Median(bare, r => r.Seconds(StartProbe.WindowOpening)) * 1000,
+            Median(game, r => r.Seconds(StartProbe.FirstFrame) - r.Seconds(StartProbe.WindowOpening)) * 1000,
+            Median(bare, r => r.Seconds(StartProbe.FirstFrame) - r.Seconds(StartProbe.WindowOpening)) * 1000));
         output.WriteLine(double.IsNaN(ready)
             ? "  main interface  never ready for a tap"
             : string.Format(c, "  main interface  ready for a tap {0,6:F3} s after start ({1} s)  ({2} the goal of at most {3:F1} s)",

@@ -20,6 +20,7 @@ public static class StartProbe
     public const string Variable = "WRAITHWATCH_START_PROBE";
     public const string LinePrefix = "wraithwatch-start-probe";
     public const string FirstFrame = "first-frame";
+    public const string WindowOpening = "window-opening";
     public const string Ready = "ready";
     public const string LoadStart = "load-start";
     public const string Battle = "battle";
@@ -59,6 +60,7 @@ public static class StartProbe
     /// </summary>
     public static int RunBareWindow()
     {
+        Report(WindowOpening);
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Rl.InitWindow(1280, 720, "Wraithwatch");
@@ -80,6 +82,8 @@ public static class StartProbe
     public static void AttachIfAsked(World world, RaylibWindowHost host)
     {
         if (Environment.GetEnvironmentVariable(Variable) != "game") return;
+        // The world is made and the window about to open: what came before is the runtime, the command line and the world.
+        Report(WindowOpening);
         var watcher = new GameObject(world, "StartProbe").AddComponent<GameWatcher>();
         world.Scenes.DontDestroyOnLoad(watcher.GameObject);
         watcher.Host = host;
