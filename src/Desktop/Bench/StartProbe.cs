@@ -103,12 +103,14 @@ public static class StartProbe
         bool _ready;
         bool _loading;
         float _fought;
+        UIIntroSplash? _splash;
 
         protected override void Update()
         {
             if (!_ready)
             {
-                var splash = World.FindObjectOfType<UIIntroSplash>();
+                // Looked up until found, then kept: a walk over every object each frame would slow the start it measures.
+                var splash = _splash ??= World.FindObjectOfType<UIIntroSplash>();
                 // The splash starts its load once its authored wait has passed.
                 if (!_loading && splash != null && Time.TimeSinceStart >= splash.delayToStartLoad)
                 {
