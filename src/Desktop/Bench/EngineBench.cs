@@ -15,8 +15,10 @@ namespace Wraithwatch.Desktop.Bench;
 public static class EngineBench
 {
     public const double Goal = 1.2;
-    const int Rounds = 4;
+    // Many short rounds: on a shared machine a burst of load then falls on both sides alike.
+    const int Rounds = 20;
     const int WarmupFrames = 20;
+    const int SettleFrames = 2;
 
     public static int Run(LaunchOptions options)
     {
@@ -39,8 +41,9 @@ public static class EngineBench
         var bare = new FrameSamples(perRound * Rounds);
         for (int round = 0; round < Rounds; round++)
         {
-            RunEngine(host, world, engine, perRound);
-            var samples = BareRaylibLoop.Run(host, sprites, perRound, WarmupFrames, overlay);
+            int warmup = round == 0 ? WarmupFrames : SettleFrames;
+            RunEngine(host, world, engine, perRound, warmup);
+            var samples = BareRaylibLoop.Run(host, sprites, perRound, warmup, overlay);
             for (int i = 0; i < samples.Count; i++) bare.Add(samples[i]);
         }
         world.NotifyQuit();
@@ -60,13 +63,13 @@ public static class EngineBench
         return list;
     }
 
-    static void RunEngine(RaylibWindowHost host, World world, FrameSamples samples, int frames)
+    static void RunEngine(RaylibWindowHost host, World world, FrameSamples samples, int frames, int warmup)
     {
-        for (int i = 0; i < WarmupFrames + frames; i++)
+        for (int i = 0; i < warmup + frames; i++)
         {
             long start = Stopwatch.GetTimestamp();
             host.RunFrame(world);
-            if (i >= WarmupFrames) samples.AddSince(start);
+            if (i >= warmup) samples.AddSince(start);
         }
     }
 
