@@ -60,13 +60,15 @@ public static class GameLauncher
             Log.Info($"Wraithwatch starting; data folder {data}");
             if (options.ListBattles)
                 return BattleCommand.List(ContentFolder.Find(AppContext.BaseDirectory, Environment.CurrentDirectory), output, error);
-            if (options.Bench == "battle") return BattleBench.Run(FindContent(options), options, output, error);
+            if (options.Bench == "battle" && !options.BenchWindow) return BattleBench.Run(FindContent(options), options, output, error);
             if (options.Simulate) return SimulateCommand.Run(FindContent(options), options, output, error);
             if (!options.Headless && !DisplayCheck.HasDisplay())
             {
                 Log.Error(DisplayCheck.NoDisplayMessage);
                 return Failed;
             }
+            if (options.Bench == "battle") return BattleWindowBench.Run(FindContent(options), options, output, error);
+            if (options.Bench == "start") return StartBench.Run(options, output, error);
             if (options.Bench != null) return EngineBench.Run(options);
 
             string? content = FindContent(options);
@@ -194,6 +196,7 @@ public static class GameLauncher
             FixedStep = options.ScreenshotPath == null ? null : 1f / 60f,
         };
         using var host = new RaylibWindowHost(window);
+        StartProbe.AttachIfAsked(world, host);
         if (runner != null) runner.Screenshot = host.RequestScreenshot;
         ConsoleCancelEventHandler stop = (_, e) => { e.Cancel = true; host.RequestStop(); };
         Console.CancelKeyPress += stop;

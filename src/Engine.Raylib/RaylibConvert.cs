@@ -4,7 +4,7 @@ using RlRectangle = Raylib_cs.Rectangle;
 namespace Engine.Raylib;
 
 /// <summary>Conversions between the engine's value types and Raylib's.</summary>
-internal static class RaylibConvert
+public static class RaylibConvert
 {
     public static RlColor ToRaylib(this Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
 

@@ -52,9 +52,13 @@ public sealed class RaylibFont : IDisposable
     public float Spacing(float size) => IsFallback ? size / 10f : 0f;
 
     /// <summary>Loads the system's sans-serif bold (or whatever <paramref name="locator"/> finds), falling back to the built-in font.</summary>
-    public static RaylibFont Load(FontLocator? locator = null, string pattern = "sans-serif:bold")
+    public static RaylibFont Load(FontLocator? locator = null, string pattern = DefaultPattern) => LoadFound((locator ?? new FontLocator()).Find(pattern));
+
+    public const string DefaultPattern = "sans-serif:bold";
+
+    /// <summary>The font at <paramref name="path"/> (what a <see cref="FontLocator"/> found), or the built-in font when there is none or it does not load.</summary>
+    public static RaylibFont LoadFound(string? path)
     {
-        string? path = (locator ?? new FontLocator()).Find(pattern);
         if (path != null)
         {
             var loaded = TryLoad(path);

@@ -10,12 +10,14 @@ public sealed partial class RaylibGraphicsDevice
     public void DrawTexture(TextureHandle texture, Rect source, Rect destination, Color tint)
     {
         if (!TryGetTexture(texture, out var entry)) return;
+        Recording?.Texture(texture, source, destination, tint);
         Rl.DrawTexturePro(entry.Texture, SourceFor(entry, source), destination.ToRaylib(), Vector2.Zero, 0f, tint.ToRaylib());
     }
 
     public void DrawTextureQuad(TextureHandle texture, Rect source, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Color tint)
     {
         if (!TryGetTexture(texture, out var entry)) return;
+        Recording?.TextureQuad(texture, source, topLeft, topRight, bottomRight, bottomLeft, tint);
         if (topLeft.Y == topRight.Y && bottomLeft.Y == bottomRight.Y && topLeft.X == bottomLeft.X && topRight.X == bottomRight.X)
         {
             // Axis-aligned: mirror through the source rectangle, which Raylib flips for negative sizes.
@@ -52,6 +54,7 @@ public sealed partial class RaylibGraphicsDevice
         if (positions.Length != uvs.Length) throw new ArgumentException($"{positions.Length} positions but {uvs.Length} uvs");
         if (positions.Length % 3 != 0) throw new ArgumentException($"{positions.Length} vertices do not make whole triangles");
         if (!TryGetTexture(texture, out var entry)) return;
+        Recording?.Triangles(texture, positions, uvs, tint);
         float tw = entry.Texture.Width;
         var c = tint.ToRaylib();
         BeginTextured(DrawMode.Triangles, entry.Texture.Id);
@@ -68,18 +71,34 @@ public sealed partial class RaylibGraphicsDevice
         Rlgl.SetTexture(0);
     }
 
-    public void DrawRectangle(Rect rectangle, Color color) => Rl.DrawRectangleRec(rectangle.ToRaylib(), color.ToRaylib());
+    public void DrawRectangle(Rect rectangle, Color color)
+    {
+        Recording?.Rectangle(rectangle, color);
+        Rl.DrawRectangleRec(rectangle.ToRaylib(), color.ToRaylib());
+    }
 
-    public void DrawRectangleLines(Rect rectangle, float thickness, Color color) =>
+    public void DrawRectangleLines(Rect rectangle, float thickness, Color color)
+    {
+        Recording?.RectangleLines(rectangle, thickness, color);
         Rl.DrawRectangleLinesEx(rectangle.ToRaylib(), thickness, color.ToRaylib());
+    }
 
-    public void DrawCircle(Vector2 center, float radius, Color color) => Rl.DrawCircleV(center, radius, color.ToRaylib());
+    public void DrawCircle(Vector2 center, float radius, Color color)
+    {
+        Recording?.Circle(center, radius, color);
+        Rl.DrawCircleV(center, radius, color.ToRaylib());
+    }
 
-    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) => Rl.DrawLineEx(from, to, thickness, color.ToRaylib());
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color)
+    {
+        Recording?.Line(from, to, thickness, color);
+        Rl.DrawLineEx(from, to, thickness, color.ToRaylib());
+    }
 
     public void DrawText(string text, Vector2 position, float size, Color color)
     {
         if (string.IsNullOrEmpty(text) || size <= 0f) return;
+        Recording?.Text(text, position, size, color);
         Rl.DrawTextEx(_font.Font, text, position, size, _font.Spacing(size), color.ToRaylib());
     }
 

@@ -44,7 +44,7 @@ public sealed partial class RaylibGraphicsDevice
     public RenderTargetHandle CreateRenderTarget(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentException($"render target has no size ({width} x {height})");
-        var target = Rl.LoadRenderTexture(width, height);
+        var target = ColourTarget.Load(width, height);
         if (target.Id == 0) throw new InvalidOperationException($"the GPU refused a {width} x {height} render target");
         Rl.SetTextureWrap(target.Texture, TextureWrap.Clamp);
         _textures.Add(new TextureEntry { Texture = target.Texture, Flipped = true, Alive = true });
@@ -70,6 +70,18 @@ public sealed partial class RaylibGraphicsDevice
     /// <summary>The Raylib texture behind a handle, for code that draws with Raylib directly (the bare benchmark loop).</summary>
     public Texture2D RawTexture(TextureHandle handle) =>
         TryGetTexture(handle, out var entry) ? entry.Texture : throw new ArgumentException($"texture {handle.Id} is not live on this device");
+
+    /// <summary>The Raylib texture behind a texture id and whether it is stored bottom row first; false once it is gone.</summary>
+    public bool TryGetRawTexture(int id, out Texture2D texture, out bool flipped)
+    {
+        bool live = TryGetTexture(new TextureHandle(id, 0, 0), out var entry);
+        texture = entry.Texture;
+        flipped = entry.Flipped;
+        return live;
+    }
+
+    /// <summary>The Raylib render texture behind a target id; 0, or a target that is gone, is the virtual screen.</summary>
+    public RenderTexture2D RawTarget(int id) => IsLiveTarget(id) ? _targets[id - 1].Target : _screen;
 
     bool IsLiveTarget(int id) => id > 0 && id <= _targets.Count && _targets[id - 1].Alive;
 

@@ -42,7 +42,7 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         _font = font;
         VirtualWidth = virtualWidth;
         VirtualHeight = virtualHeight;
-        _screen = Rl.LoadRenderTexture(virtualWidth, virtualHeight);
+        _screen = ColourTarget.Load(virtualWidth, virtualHeight);
         // The screen is scaled into the window: smooth it rather than drop rows of pixels.
         Rl.SetTextureFilter(_screen.Texture, TextureFilter.Bilinear);
         Rl.SetTextureWrap(_screen.Texture, TextureWrap.Clamp);
@@ -55,6 +55,9 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     public RenderTexture2D Screen => _screen;
     public RaylibFont Font => _font;
 
+    /// <summary>When set, every frame's calls are also written here, as the device received them (the window benchmark replays them bare).</summary>
+    public DrawList? Recording { get; set; }
+
     /// <summary>Live device textures (render targets' colour buffers included).</summary>
     public int TextureCount
     {
@@ -66,6 +69,17 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         }
     }
 
+    /// <summary>Bytes of pixels the live textures and render targets hold on the GPU (four a pixel).</summary>
+    public long TextureBytes
+    {
+        get
+        {
+            long n = 0;
+            foreach (var t in _textures) if (t.Alive) n += 4L * t.Texture.Width * t.Texture.Height;
+            return n + 4L * _screen.Texture.Width * _screen.Texture.Height;
+        }
+    }
+
     // Frames
 
     /// <summary>Starts drawing a frame into the virtual screen, cleared to <paramref name="clear"/>.</summary>
@@ -74,6 +88,8 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         _inFrame = true;
         EnterTarget(0);
         Rl.ClearBackground(clear.ToRaylib());
+        Recording?.BeginTarget(0);
+        Recording?.Clear(clear);
     }
 
     /// <summary>Finishes the frame's drawing; the virtual screen is then ready to show or read back.</summary>
@@ -81,6 +97,7 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     {
         LeaveTarget();
         _inFrame = false;
+        Recording?.EndTarget();
     }
 
     public void BeginTarget(RenderTargetHandle? target)
@@ -89,6 +106,7 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         if (target is { IsValid: true } && id == 0) Log.Warning($"graphics: render target {target.Value.Id} is gone; drawing to the screen");
         LeaveTarget();
         EnterTarget(id);
+        Recording?.BeginTarget(id);
     }
 
     public void EndTarget()
@@ -96,9 +114,14 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         if (!_entered || _currentTarget == 0) return;
         LeaveTarget();
         if (_inFrame) EnterTarget(0);
+        Recording?.EndTarget();
     }
 
-    public void Clear(Color color) => Rl.ClearBackground(color.ToRaylib());
+    public void Clear(Color color)
+    {
+        Rl.ClearBackground(color.ToRaylib());
+        Recording?.Clear(color);
+    }
 
     void EnterTarget(int id)
     {
@@ -122,6 +145,7 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public void SetClip(Rect? clip)
     {
+        Recording?.Clip(clip);
         if (_clipped) { Rl.EndScissorMode(); _clipped = false; }
         if (clip is not { } r) return;
         // Scissor boxes are whole framebuffer pixels of the current target (Raylib flips y for render textures).

@@ -37,6 +37,9 @@ public sealed class RaylibWindowHost : IDisposable
     /// <summary>Frames drawn since the window opened.</summary>
     public long FrameCount { get; private set; }
 
+    /// <summary>Raised each time a frame has been handed to the window (start-up measurements listen for the first).</summary>
+    public event Action? FrameShown;
+
     /// <summary>Opens the window; throws with a clear message when there is no display.</summary>
     public void Open()
     {
@@ -48,6 +51,8 @@ public sealed class RaylibWindowHost : IDisposable
         if (_options.TargetFps > 0) flags |= ConfigFlags.VSyncHint;
         if (_options.Hidden) flags |= ConfigFlags.HiddenWindow;
         Rl.SetConfigFlags(flags);
+        // Asking fontconfig starts a process; it answers while the window opens.
+        var fontPath = Task.Run(() => new FontLocator().Find(RaylibFont.DefaultPattern));
         OpenWindowKeepingRaylibCapturesInFolder();
         if (!Rl.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (no usable OpenGL 3.3 display?)");
 
@@ -57,7 +62,7 @@ public sealed class RaylibWindowHost : IDisposable
         Display = new RaylibDisplayWindow(_options.Width, _options.Height, fullScreen: false);
         if (_options.FullScreen) Display.FullScreen = true;
 
-        Font = RaylibFont.Load();
+        Font = RaylibFont.LoadFound(fontPath.GetAwaiter().GetResult());
         Device = new RaylibGraphicsDevice(Font, _options.VirtualWidth, _options.VirtualHeight);
         Input = new RaylibInputSource(_options.VirtualWidth, _options.VirtualHeight);
         Audio = new RaylibAudioDevice();
@@ -146,6 +151,7 @@ public sealed class RaylibWindowHost : IDisposable
         }
 
         Present();
+        FrameShown?.Invoke();
         world.EndFrame();
         Audio.Update();
     }

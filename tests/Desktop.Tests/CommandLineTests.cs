@@ -26,6 +26,9 @@ public class CommandLineTests
     [InlineData("--bench nothing", "nothing")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
     [InlineData("--headless --bench engine", "--bench draws in a window")]
+    [InlineData("--headless --bench start", "--bench start opens windows")]
+    [InlineData("--bench engine --window", "--window goes with --bench battle")]
+    [InlineData("--bench battle --window --headless", "--window draws in a window")]
     [InlineData("--screenshot a.png --frames 10 --screenshot-frame 20", "comes after the last frame")]
     [InlineData("--screenshot-frame 0", "--screenshot-frame must be a positive number")]
     [InlineData("--screenshot-every 5", "--screenshot-every goes with --screenshot")]
@@ -171,5 +174,8 @@ public class CommandLineTests
     public void The_bench_takes_its_name()
     {
         Assert.Equal("engine", Parse("--bench", "engine", "--frames", "100").parse.Options!.Bench);
+        var battle = Parse("--bench", "battle", "--window").parse.Options!;
+        Assert.Equal(("battle", true), (battle.Bench, battle.BenchWindow));
+        Assert.False(Parse("--bench", "battle").parse.Options!.BenchWindow);
     }
 }

@@ -19,7 +19,7 @@ public class EngineBenchWindowTests
             host.RunFrame(world);
             host.RunFrame(world);
             var e = ScreenPixels.Capture(host.Device);
-            var samples = BareRaylibLoop.Run(host, sprites, frames: 1, warmup: 0);
+            var samples = BareRaylibLoop.Run(host, sprites, frames: 1, warmup: 0, EngineBench.RecordInterface(host));
             Assert.Equal(1, samples.Count);
             return (e, ScreenPixels.Capture(host.Device));
         });
@@ -28,7 +28,10 @@ public class EngineBenchWindowTests
         var background = bare[0, 1079];
         int drawnBare = bare.Count(sprites, c => c != background);
         int drawnEngine = engine.Count(sprites, c => c != background);
-        Assert.True(engine.Count(new Engine.Rect(20, 42, 120, 28), c => c.R > 200) > 50, "the bars' labels are drawn");
+        var label = new Engine.Rect(20, 42, 120, 28);
+        Assert.True(engine.Count(label, c => c.R > 200) > 50, "the bars' labels are drawn");
+        // The bare loop draws the same interface over its sprites.
+        Assert.InRange(bare.Count(label, c => c.R > 200), engine.Count(label, c => c.R > 200) * 0.9, engine.Count(label, c => c.R > 200) * 1.1);
         Assert.True(drawnBare > 20_000, $"the bare loop covered only {drawnBare} pixels");
         Assert.InRange(drawnEngine, drawnBare * 0.95, drawnBare * 1.05);
     }

@@ -1,19 +1,22 @@
 using System.Diagnostics;
 using System.Numerics;
 using Engine.Raylib;
+using Engine.Rendering;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
 namespace Wraithwatch.Desktop.Bench;
 
 /// <summary>
-/// The yardstick: the benchmark's sprites drawn with plain Raylib calls into the same virtual screen,
-/// letterboxed into the window the same way, with no engine in between.
+/// The yardstick: the benchmark's sprites drawn with plain Raylib calls into the same virtual screen, then the
+/// interface the engine draws over them (replayed from a recorded frame of it), letterboxed into the window the
+/// same way, with no engine in between.
 /// </summary>
 public static class BareRaylibLoop
 {
-    public static FrameSamples Run(RaylibWindowHost host, BenchSprites sprites, int frames, int warmup)
+    public static FrameSamples Run(RaylibWindowHost host, BenchSprites sprites, int frames, int warmup, DrawList? overlay = null)
     {
+        var replay = new BareReplay(host.Device);
         var device = host.Device;
         var atlas = device.RawTexture(sprites.Atlas.GetHandle(device));
         var screen = device.Screen;
@@ -33,13 +36,9 @@ public static class BareRaylibLoop
                 var dest = new Rectangle(sprites.Positions[i].X, sprites.Positions[i].Y, size, size);
                 Rl.DrawTexturePro(atlas, new Rectangle(src.X, src.Y, src.Width, src.Height), dest, new Vector2(size / 2, size / 2), sprites.AngleAt(i, seconds), white);
             }
+            if (overlay != null) replay.Draw(overlay, overlay: true);
             Rl.EndTextureMode();
-
-            var box = new Letterbox(Rl.GetScreenWidth(), Rl.GetScreenHeight(), screen.Texture.Width, screen.Texture.Height).Destination;
-            Rl.BeginDrawing();
-            Rl.ClearBackground(Raylib_cs.Color.Black);
-            Rl.DrawTexturePro(screen.Texture, new Rectangle(0, 0, screen.Texture.Width, -screen.Texture.Height), new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, white);
-            Rl.EndDrawing();
+            BareReplay.Present(screen);
             if (frame >= warmup) samples.AddSince(start);
         }
         return samples;

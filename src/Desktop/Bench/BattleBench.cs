@@ -25,19 +25,7 @@ public static class BattleBench
 
     public static int Run(string? content, LaunchOptions options, TextWriter output, TextWriter error)
     {
-        if (content == null)
-        {
-            error.WriteLine("wraithwatch: no content folder found, so there is no battle to measure");
-            return LaunchCommand.BadUsage;
-        }
-        var catalogue = BattleCatalogue.Load(GameContent.CreateDatabase(content));
-        int index = catalogue.Campaign.FindIndex(b => b.hasBoss);
-        if (index < 0 || catalogue.EmployeeKinds.Count == 0)
-        {
-            error.WriteLine("wraithwatch: the campaign has no boss battle or no employee kinds to measure with");
-            return LaunchCommand.BadUsage;
-        }
-        var request = new BattleRequest(catalogue.Campaign[index], Difficult.NORMAL, CampaignPace.Team(catalogue, index, 0), 1);
+        if (!TryChoose(content, error, out var catalogue, out var request)) return LaunchCommand.BadUsage;
         var data = Path.Combine(Path.GetTempPath(), "wraithwatch-bench-" + Environment.ProcessId);
         Directory.CreateDirectory(data);
         bool console = Log.ToConsole;
@@ -45,29 +33,60 @@ public static class BattleBench
         try
         {
             int seed = options.Seed ?? 1;
-            // A team a little ahead of the pace, raised until it sees every group and the boss.
-            BattleRun run = default;
-            for (int ahead = 0; ahead <= MaxLevelsAhead; ahead += 2)
-            {
-                request = request with { Level = CampaignPace.TeamLevel(index) + ahead };
-                run = Timed(content, data, catalogue, request, seed);
-                if (run.outcome.Victory) break;
-            }
+            request = Strengthen(content!, data, catalogue, request, seed);
             // Warmed up as a session that has fought a few battles (a path a fight takes a few times runs at the
             // runtime's quick tier until then); then the fastest of a few fights, the others shown beside it.
-            for (int i = 0; i < WarmupFights; i++) Timed(content, data, catalogue, request, seed);
+            for (int i = 0; i < WarmupFights; i++) Timed(content!, data, catalogue, request, seed);
             var fights = new BattleRun[MeasuredFights];
-            for (int i = 0; i < fights.Length; i++) fights[i] = Timed(content, data, catalogue, request, seed);
-            var still = FightAllocations(content, data, catalogue, request, seed, 0f);
-            var tapping = FightAllocations(content, data, catalogue, request, seed, AutoplayPlayer.DefaultTapRate);
+            for (int i = 0; i < fights.Length; i++) fights[i] = Timed(content!, data, catalogue, request, seed);
+            var still = FightAllocations(content!, data, catalogue, request, seed, 0f);
+            var tapping = FightAllocations(content!, data, catalogue, request, seed, AutoplayPlayer.DefaultTapRate);
             Report(output, request, fights, still, tapping);
             return 0;
         }
         finally
         {
             Log.ToConsole = console;
-            try { Directory.Delete(data, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            DeleteFolder(data);
         }
+    }
+
+    /// <summary>The bench's fight: the campaign's first boss battle on normal with the pace's team, or false with a message.</summary>
+    public static bool TryChoose(string? content, TextWriter error, out BattleCatalogue catalogue, out BattleRequest request)
+    {
+        catalogue = null!;
+        request = null!;
+        if (content == null)
+        {
+            error.WriteLine("wraithwatch: no content folder found, so there is no battle to measure");
+            return false;
+        }
+        catalogue = BattleCatalogue.Load(GameContent.CreateDatabase(content));
+        int index = catalogue.Campaign.FindIndex(b => b.hasBoss);
+        if (index < 0 || catalogue.EmployeeKinds.Count == 0)
+        {
+            error.WriteLine("wraithwatch: the campaign has no boss battle or no employee kinds to measure with");
+            return false;
+        }
+        request = new BattleRequest(catalogue.Campaign[index], Difficult.NORMAL, CampaignPace.Team(catalogue, index, 0), CampaignPace.TeamLevel(index));
+        return true;
+    }
+
+    /// <summary>A team a little ahead of the pace, raised (headless fights) until it sees every group and the boss.</summary>
+    public static BattleRequest Strengthen(string content, string data, BattleCatalogue catalogue, BattleRequest request, int seed)
+    {
+        int pace = request.Level ?? 1;
+        for (int ahead = 0; ahead <= MaxLevelsAhead; ahead += 2)
+        {
+            request = request with { Level = pace + ahead };
+            if (Timed(content, data, catalogue, request, seed).outcome.Victory) break;
+        }
+        return request;
+    }
+
+    public static void DeleteFolder(string folder)
+    {
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
     readonly record struct BattleRun(BattleOutcome outcome, double setupSeconds, double fightSeconds, int fightFrames, FrameSpread spread);
@@ -144,10 +163,10 @@ public static class BattleBench
     }
 
     // Each run from a new game, as the simulation does, so no run's saved progress changes the next.
-    static string FreshFolder(string data) => Directory.CreateDirectory(Path.Combine(data, "run-" + Guid.NewGuid().ToString("N"))).FullName;
+    public static string FreshFolder(string data) => Directory.CreateDirectory(Path.Combine(data, "run-" + Guid.NewGuid().ToString("N"))).FullName;
 
     // Both sides stand: a shown, living monster of the group being fought and a living member of the team.
-    static bool Fighting()
+    public static bool Fighting()
     {
         var level = LevelManager.Instance;
         return level != null && AnyStanding(level.currEnemyGroup) && AnyStanding(level.characterGroup);

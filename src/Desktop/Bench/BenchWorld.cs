@@ -44,6 +44,14 @@ public static class BenchWorld
         return world;
     }
 
+    /// <summary>The interface alone, as the engine draws it over the sprites: the bare loop replays a frame of it.</summary>
+    public static World CreateInterface()
+    {
+        var world = new World(seed: 1);
+        AddInterface(world);
+        return world;
+    }
+
     // A battle HUD's worth of interface: 100 small bars, each with a short label.
     static void AddInterface(World world)
     {

@@ -29,4 +29,14 @@ public sealed class FrameSamples
         int mid = Count / 2;
         return Count % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
     }
+
+    /// <summary>The sample below which <paramref name="fraction"/> of them lie (nearest rank); NaN when empty.</summary>
+    public double Percentile(double fraction)
+    {
+        if (Count == 0) return double.NaN;
+        var sorted = _samples.AsSpan(0, Count).ToArray();
+        Array.Sort(sorted);
+        int rank = (int)Math.Ceiling(Math.Clamp(fraction, 0.0, 1.0) * Count);
+        return sorted[Math.Clamp(rank - 1, 0, Count - 1)];
+    }
 }

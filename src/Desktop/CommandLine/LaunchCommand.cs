@@ -39,9 +39,11 @@ public sealed class LaunchCommand
             byDefault: Defaults.ScreenshotFrame),
         Count("--screenshot-every", "shoot a series: --screenshot-frame and every N frames after it, each FILE with its frame number",
             (o, v) => o with { ScreenshotEvery = v }),
-        Entry<string?>("--bench", "engine|battle",
-            "engine: draw a benchmark frame through the engine and through bare Raylib, print both medians and their ratio; battle: a whole battle headless, its speed against real time and its frames' allocations",
-            (o, v) => o with { Bench = v }, among: ["engine", "battle"]),
+        Entry<string?>("--bench", "engine|battle|start",
+            "engine: draw a benchmark frame through the engine and through bare Raylib, print both medians and their ratio; battle: a whole battle headless, its speed against real time and its frames' allocations; start: the time to the first picture and to the main interface, and the memory held, against a bare window",
+            (o, v) => o with { Bench = v }, among: ["engine", "battle", "start"]),
+        Flag("--window", "with --bench battle: fight in the window, each frame against a bare Raylib replay of its draw calls",
+            (o, v) => o with { BenchWindow = v }),
         Entry<string?>("--content-dir", "DIR", "read the game's content from DIR instead of the content/ found beside the game",
             (o, v) => o with { ContentDirectory = v },
             check: v => v != null && !Directory.Exists(v) ? $"--content-dir: there is no folder '{v}'" : null),
@@ -193,6 +195,9 @@ public sealed class LaunchCommand
         if (o.ScreenshotPath == null && Given("--screenshot-every")) r.AddError("--screenshot-every goes with --screenshot FILE");
         if (o.Headless && o.ScreenshotPath != null) r.AddError("--screenshot needs a window: leave out --headless");
         if (o.Headless && o.Bench == "engine") r.AddError("--bench draws in a window: leave out --headless");
+        if (Given("--window") && o.Bench != "battle") r.AddError("--window goes with --bench battle");
+        if (Given("--window") && o.Headless) r.AddError("--window draws in a window: leave out --headless");
+        if (o.Headless && o.Bench == "start") r.AddError("--bench start opens windows: leave out --headless");
         // Only a frame asked for is held against --frames.
         if (o.ScreenshotPath != null && o.Frames is int last && Given("--screenshot-frame") && o.ScreenshotFrame > last)
             r.AddError($"--screenshot-frame {o.ScreenshotFrame} comes after the last frame (--frames {last})");

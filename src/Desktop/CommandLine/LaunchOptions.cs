@@ -29,8 +29,11 @@ public sealed record LaunchOptions
     /// <summary>Shoot a series: <see cref="ScreenshotFrame"/> and every this many frames after it; null for one shot.</summary>
     public int? ScreenshotEvery { get; init; }
 
-    /// <summary>The benchmark to run instead of the game ("engine" or "battle"), or null.</summary>
+    /// <summary>The benchmark to run instead of the game ("engine", "battle" or "start"), or null.</summary>
     public string? Bench { get; init; }
+
+    /// <summary>With the battle benchmark: fight in the window against a bare replay of each frame.</summary>
+    public bool BenchWindow { get; init; }
 
     /// <summary>The content folder to read instead of the one found beside the game, or null.</summary>
     public string? ContentDirectory { get; init; }
