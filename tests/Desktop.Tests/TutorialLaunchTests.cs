@@ -60,6 +60,74 @@ public sealed class TutorialLaunchTests : IDisposable
         quit
         """;
 
+    // The same first run at the keys alone: Enter presses what each screen points at; Tab reaches the second
+    // employee and then Start, past the chosen row and the skip button.
+    const string FirstRunByKeys = """
+        expect "Tap to start"
+        key Enter
+        expect "Welcome to the agency! Ghosts are loose in the city, and your staff will hunt them. Tap anywhere to begin."
+        wait 20
+        key Enter
+        expect "This is your first case. Tap the case card to open it."
+        wait 20
+        key Enter
+        expect "Every case has three difficulties. Start with Normal."
+        wait 20
+        key Enter
+        expect "Here is what you will face and what it pays. Now choose your team."
+        wait 20
+        key Enter
+        expect "Tap an employee to put them on the team. Up to four can go."
+        wait 20
+        key Enter
+        expect "Take the other employee too: a bigger team hunts better. Then start the battle!"
+        wait 20
+        key Tab
+        wait 3
+        key Tab
+        wait 3
+        key Tab
+        wait 3
+        key Enter
+        wait 20
+        key Tab
+        wait 3
+        key Tab
+        wait 3
+        key Tab
+        wait 3
+        key Tab
+        wait 3
+        key Enter
+        expect "Your employees fight on their own, but you can help: tap a monster to shoot it."
+        wait 20
+        key Enter
+        expect "A glowing card has its combo ready. Tap it to hit every monster at once."
+        wait 20
+        key Enter
+        expect "Keep tapping and fire combos when they glow. Good hunting!"
+        wait 20
+        key Enter
+        wait 1500
+        expect "Case closed"
+        wait 20
+        key Enter
+        expect "Case closed! Victories pay Reais, and Reais make your staff stronger."
+        wait 20
+        key Enter
+        expect "Open the employees tab."
+        wait 20
+        key Enter
+        expect "Buy a level step for this employee with your Reais."
+        wait 20
+        key Enter
+        expect "Stronger staff close harder cases. The city is yours to clean up. Good luck!"
+        wait 20
+        key Enter
+        expect "1/5"
+        quit
+        """;
+
     // Started again, the finished tutorial stays away: the first case opens at a tap.
     const string SecondRun = """
         expect "Tap to start"
@@ -97,5 +165,15 @@ public sealed class TutorialLaunchTests : IDisposable
             Assert.True(preferences.Contains($"\"{flag}\": 1"), $"{flag} in {preferences}");
 
         Assert.True(Run("second.txt", SecondRun, out error) == 0, error);
+    }
+
+    [Fact]
+    public void The_tutorial_is_followed_to_the_first_victory_and_level_step_with_the_keyboard_alone()
+    {
+        Assert.True(Run("keys.txt", FirstRunByKeys, out var error) == 0, error);
+        var status = new StringWriter();
+        Assert.Equal(0, GameLauncher.WriteStatus(new DataPaths(Data), status));
+        Assert.Contains("campaign: Battle_1_01 NORMAL=completed", status.ToString());
+        Assert.Matches(@"employee: \d+ \w+ level 1 step 1 ", status.ToString());
     }
 }

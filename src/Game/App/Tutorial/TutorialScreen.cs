@@ -104,7 +104,8 @@ public class TutorialScreen : Component
         else if (_wired == null)
         {
             // A target that is not a button (a monster): the tap in the opening passes the screen, and reaches it;
-            // at the keyboard, where there is nothing to tap, Enter passes it.
+            // at the keyboard, where there is nothing to tap, Enter passes it, so no focused control may take the key.
+            if (World.Focus.Visible) World.Focus.Clear();
             if ((tapped && Target is { } found && found.Area.Contains(input.PointerPosition)) || input.GetKeyDown(Key.Enter)) OnClickNextStep();
         }
     }
