@@ -61,6 +61,7 @@ public static class GameLauncher
             if (options.ListBattles)
                 return BattleCommand.List(ContentFolder.Find(AppContext.BaseDirectory, Environment.CurrentDirectory), output, error);
             if (options.Bench == "battle") return BattleBench.Run(FindContent(options), options, output, error);
+            if (options.Bench == "soak") return SoakBench.Run(FindContent(options), options, output, error);
             if (options.Simulate) return SimulateCommand.Run(FindContent(options), options, output, error);
             if (!options.Headless && !DisplayCheck.HasDisplay())
             {

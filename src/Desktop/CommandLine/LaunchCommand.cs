@@ -39,9 +39,9 @@ public sealed class LaunchCommand
             byDefault: Defaults.ScreenshotFrame),
         Count("--screenshot-every", "shoot a series: --screenshot-frame and every N frames after it, each FILE with its frame number",
             (o, v) => o with { ScreenshotEvery = v }),
-        Entry<string?>("--bench", "engine|battle",
-            "engine: draw a benchmark frame through the engine and through bare Raylib, print both medians and their ratio; battle: a whole battle headless, its speed against real time and its frames' allocations",
-            (o, v) => o with { Bench = v }, among: ["engine", "battle"]),
+        Entry<string?>("--bench", "engine|battle|soak",
+            "engine: draw a benchmark frame through the engine and through bare Raylib, print both medians and their ratio; battle: a whole battle headless, its speed against real time and its frames' allocations; soak: one battle --runs times in one process, with the live heap as it goes",
+            (o, v) => o with { Bench = v }, among: ["engine", "battle", "soak"]),
         Entry<string?>("--content-dir", "DIR", "read the game's content from DIR instead of the content/ found beside the game",
             (o, v) => o with { ContentDirectory = v },
             check: v => v != null && !Directory.Exists(v) ? $"--content-dir: there is no folder '{v}'" : null),
@@ -62,7 +62,7 @@ public sealed class LaunchCommand
         Flag("--list-battles", "print every battle's case id, campaign first, and exit", (o, v) => o with { ListBattles = v }),
         Flag("--simulate", "play every campaign battle at every difficulty headless with a simulated player, print win rates and lengths, and exit",
             (o, v) => o with { Simulate = v }),
-        Count("--runs", "seeded runs per battle for --simulate", (o, v) => o with { Runs = v }),
+        Count("--runs", "seeded runs per battle for --simulate, or battles for --bench soak", (o, v) => o with { Runs = v }),
         Entry<string?>("--outfits", "none|stage", "what the team wears in --simulate: none, or stage (the outfit tier a player would own by that neighbourhood)",
             (o, v) => o with { StageOutfits = v == "stage" }, among: ["none", "stage"]),
         Flag("--autoplay", "a simulated player plays instead of you, through the same input: taps, combos, and the choices a keen player takes",
@@ -171,7 +171,7 @@ public sealed class LaunchCommand
         if (battle && o.Bench != null) r.AddError("--battle and --bench are separate runs: use one");
         bool simulate = Given("--simulate");
         bool autoplay = Given("--autoplay");
-        if (!simulate && Given("--runs")) r.AddError("--runs goes with --simulate");
+        if (!simulate && Given("--runs") && o.Bench != "soak") r.AddError("--runs goes with --simulate or --bench soak");
         if (!simulate && Given("--outfits")) r.AddError("--outfits goes with --simulate");
         if (!simulate && !autoplay && Given("--tap-rate")) r.AddError("--tap-rate goes with --simulate or --autoplay");
         if (autoplay && (simulate || o.Status || o.Bench != null)) r.AddError("--autoplay plays the game: leave out --simulate, --status and --bench");
