@@ -49,11 +49,16 @@ public static class GameLauncher
         try { paths = DataPaths.Resolve(options.DataDirectory); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
+            // A folder that cannot be made or reached is a mistake in the command line or the environment.
             error.WriteLine($"wraithwatch: {e.Message}");
-            return Failed;
+            return LaunchCommand.BadUsage;
         }
         string data = paths.Root;
+        // Two copies writing one folder lose each other's progress: the game takes the folder, the read-only commands do not.
+        using var folderLock = DataFolderGuard.TakeFor(options, data, error, out int refused);
+        if (refused != 0) return refused;
         Log.OpenFile(Path.Combine(data, "logs", "wraithwatch.log"));
+        if (folderLock?.TakenOverFrom is int before) Log.Info($"data folder: taken over from process {before}, which is no longer running");
         try
         {
             if (options.Status) return WriteStatus(paths, output, error);

@@ -23,13 +23,13 @@ public class HeadlessLaunchTests
     }
 
     [Fact]
-    public void A_data_folder_that_cannot_be_made_fails_with_code_1()
+    public void A_data_folder_that_cannot_be_made_fails_with_code_2()
     {
         var file = Path.GetTempFileName();
         try
         {
             // A file where the folder should be.
-            Assert.Equal(1, GameLauncher.Run(new LaunchOptions { Headless = true, Frames = 1, DataDirectory = Path.Combine(file, "sub") }));
+            Assert.Equal(2, GameLauncher.Run(new LaunchOptions { Headless = true, Frames = 1, DataDirectory = Path.Combine(file, "sub") }));
         }
         finally { File.Delete(file); }
     }
