@@ -33,4 +33,40 @@ public class HeadlessLaunchTests
         }
         finally { File.Delete(file); }
     }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_reached_fails_with_code_2()
+    {
+        var error = new StringWriter();
+        Assert.Equal(2, GameLauncher.Run(new LaunchOptions { Headless = true, Frames = 1, DataDirectory = "/proc/self/no-folder-here" }, new StringWriter(), error));
+        Assert.Contains("/proc/self/no-folder-here", error.ToString());
+    }
+
+    [Fact]
+    public void The_status_and_the_battle_list_read_the_content_folder_given()
+    {
+        var data = Directory.CreateTempSubdirectory("ww-data");
+        var content = Directory.CreateTempSubdirectory("ww-content");
+        try
+        {
+            foreach (var (options, shown) in new[]
+            {
+                (new LaunchOptions { ListBattles = true }, "Battle_1_01"),
+                (new LaunchOptions { Status = true }, "campaign: Battle_1_01"),
+            })
+            {
+                var output = new StringWriter();
+                GameLauncher.Run(options with { DataDirectory = data.FullName }, output, new StringWriter());
+                Assert.Contains(shown, output.ToString());
+                output = new StringWriter();
+                GameLauncher.Run(options with { DataDirectory = data.FullName, ContentDirectory = content.FullName }, output, new StringWriter());
+                Assert.DoesNotContain(shown, output.ToString());
+            }
+        }
+        finally
+        {
+            data.Delete(true);
+            content.Delete(true);
+        }
+    }
 }

@@ -12,6 +12,8 @@ public sealed class LaunchCommand
 
     static readonly LaunchOptions Defaults = new();
 
+    static readonly string[] s_helpTokens = ["--help", "-h", "-?", "/?", "/h", "--version"];
+
     // The values the combination checks compare, read in this order.
     static readonly string[] Compared =
         ["--headless", "--screenshot", "--bench", "--frames", "--screenshot-frame", "--check-content", "--import-stats", "--contact-sheet", "--status"];
@@ -22,7 +24,11 @@ public sealed class LaunchCommand
     /// <summary>Every option, in the order --help lists them.</summary>
     public IReadOnlyList<LaunchOption> Options { get; } =
     [
-        Entry<string?>("--data-dir", "DIR", "keep saves, preferences, logs and screenshots in DIR", (o, v) => o with { DataDirectory = v }),
+        Entry<string?>("--data-dir", "DIR", "keep saves, preferences, logs and screenshots in DIR", (o, v) => o with { DataDirectory = v },
+            check: v => v == null ? null
+                : string.IsNullOrWhiteSpace(v) ? "--data-dir wants a folder, not an empty name"
+                : File.Exists(v) ? $"--data-dir: '{v}' is a file, not a folder"
+                : null),
         Entry<string>("--lang", "en|pt-BR", "interface language: en or pt-BR",
             (o, v) => o with { Language = LaunchSettings.NormalizeLanguage(v) ?? LaunchSettings.English }, byDefault: Defaults.Language,
             check: v => LaunchSettings.NormalizeLanguage(v) == null ? $"unknown language '{v}' for --lang: use en or pt-BR" : null),
@@ -54,7 +60,8 @@ public sealed class LaunchCommand
         Flag("--status", "print what the saves hold (wallet, employees, pieces, campaign), one fact a line, and exit", (o, v) => o with { Status = v }),
         Entry<string?>("--battle", "CASE_ID", "enter this battle at once behind the loading screen", (o, v) => o with { Battle = v }),
         Entry<string>("--difficulty", "NORMAL|HARD|NIGHTMARE", "the battle's difficulty", (o, v) => o with { Difficulty = v },
-            check: v => v != null && !Enum.TryParse<Wraithwatch.Data.Difficult>(v, ignoreCase: false, out _)
+            // Only a name: the parser of names would also take a number or a list such as NORMAL,HARD.
+            check: v => v != null && !Enum.GetNames<Wraithwatch.Data.Difficult>().Contains(v)
                 ? $"unknown difficulty '{v}' for --difficulty: use NORMAL, HARD or NIGHTMARE" : null),
         Entry<string?>("--team", "KIND,KIND,...", "fight with these employee kinds instead of the roster's first four", (o, v) => o with { Team = v }),
         Count("--level", "the team's level in the battle", (o, v) => o with { Level = v }),
@@ -195,9 +202,11 @@ public sealed class LaunchCommand
     public LaunchParse Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
         var result = _root.Parse(args);
-        if (result.Errors.Count > 0)
+        // Help clears the parse errors it stands beside: the mistakes are looked for without it, so they still count.
+        var errors = result.Action != null ? _root.Parse(args.Where(a => !s_helpTokens.Contains(a)).ToList()).Errors : result.Errors;
+        if (errors.Count > 0)
         {
-            foreach (var e in result.Errors) error.WriteLine($"wraithwatch: {e.Message}");
+            foreach (var e in errors) error.WriteLine($"wraithwatch: {e.Message}");
             error.WriteLine("Run 'wraithwatch --help' to see the options.");
             return new LaunchParse(null, BadUsage);
         }
