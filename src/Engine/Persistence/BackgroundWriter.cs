@@ -36,6 +36,13 @@ public sealed class BackgroundWriter
 
     public IWallClock Clock { get; }
 
+    int _failedWrites;
+
+    /// <summary>Writes that did not reach the disk since the writer was made (each already logged); read from any thread.</summary>
+    public int FailedWrites => Volatile.Read(ref _failedWrites);
+
+    internal void CountFailure() => Interlocked.Increment(ref _failedWrites);
+
     /// <summary>
     /// The write target of a path (one per full path, shared by every writer of it). <paramref name="failureMessage"/>
     /// makes the logged line from the path and the reason; the first writer of a path sets it.

@@ -43,6 +43,7 @@ public static class PersistentRig
         var achievements = Managers(world);
         var saves = Saves(world, catalogue, achievements);
         if (LoadingManager.Instance == null) LoadingScreen.Create(world);
+        SaveProblemNotice.Ensure(world);
         return new Parts(saves, Entry(world));
     }
 
