@@ -70,6 +70,7 @@ public sealed partial class ContentCheck
                 _assetCount++;
                 foreach (var reference in ContentReferences.Of(value)) _references.Add((file, reference));
                 CheckRules(file, value);
+                CheckPlayable(file, value);
             }
             if (names.Count == 0 && IsRequired(folder.Type))
                 _problems.Add(new ContentProblem(folder.Folder, ContentProblem.WholeFile, $"no {folder.Type.Name} file; the game looks its entries up"));
