@@ -65,6 +65,8 @@ public static class GameLauncher
             Log.Info($"Wraithwatch starting; data folder {data}");
             if (options.ListBattles)
                 return BattleCommand.List(FindContent(options), output, error);
+            // Every run below plays battles on the content.
+            if (!ContentGate.Passes(FindContent(options), error)) return Failed;
             if (options.Bench == "battle") return BattleBench.Run(FindContent(options), options, output, error);
             if (options.Bench == "soak") return SoakBench.Run(FindContent(options), options, output, error);
             if (options.Simulate) return SimulateCommand.Run(FindContent(options), options, output, error);
