@@ -37,6 +37,13 @@ public class ContentCheckPlayableTests
             Ana, "enemyPrefabs[0].prefebReference", "names no body"),
         ["hair style the sheet does not draw"] = (f => WithHairSheet(f, "[\"Hair_short\", \"Hair_mohawk\"]"), Ana, "prefabHair[1]", "no hair style 'Hair_mohawk'"),
         ["null hair style"] = (f => WithHairSheet(f, "[null]"), Ana, "prefabHair[0]", "names no hair style"),
+        ["wave with groups and no monsters"] = (f => InBattle(f, "\"battleWave\": { \"groupAmountToSpawn\": 2, \"possibleEnemies\": [] }"), Battle, "battleWave.possibleEnemies", "empty"),
+        ["boss battle with no boss"] = (f => InBattle(f, "\"hasBoss\": true, \"bossWave\": { \"possibleEnemies\": [] }"), Battle, "bossWave.possibleEnemies", "empty"),
+        ["battle without its wave"] = (f => InBattle(f, "\"battleWave\": null"), Battle, "battleWave", "missing"),
+        ["wave without its spawn"] = (f => InBattle(f, "\"bossWave\": { \"groupSpawn\": null }"), Battle, "bossWave.groupSpawn", "missing"),
+        ["null combo sound"] = (f => f.Replace(Ana, "[\"shout\"]", "[\"shout\", null]"), Ana, "audioComboList[1]", "null"),
+        ["null name term"] = (f => f.Replace(Ana, "\"Chars/Ana/Name\"", "null"), Ana, "keyCharName", "missing"),
+        ["null difficulty entry"] = (f => f.Replace(Battle, "{ \"difficult\": \"HARD\" }", "null"), Battle, "difficultSetup[1]", "null"),
     };
 
     public static TheoryData<string> Damages => new(s_damages.Keys);

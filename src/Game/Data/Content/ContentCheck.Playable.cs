@@ -1,3 +1,6 @@
+using System.Collections;
+using System.Reflection;
+using System.Text.Json.Serialization;
 using Engine.Assets.PixelArt;
 
 namespace Wraithwatch.Data;
@@ -31,15 +34,15 @@ public sealed partial class ContentCheck
 
     void CheckPlayable(string file, object value)
     {
+        Nulls(file, value, "", 0);
         switch (value)
         {
             case BattleData battle:
-                NullEntries(file, "rewardSetups", battle.rewardSetups);
                 for (int i = 0; i < (battle.rewardSetups?.Count ?? 0); i++)
                     if (battle.rewardSetups![i] is { } reward && !(reward.chanceToShow > 0f))
                         _problems.Add(new ContentProblem(file, $"rewardSetups[{i}].chanceToShow", $"{reward.chanceToShow} never pays; a chance is above 0 (100: always)"));
-                Wave(file, "battleWave", battle.battleWave);
-                Wave(file, "bossWave", battle.bossWave);
+                Wave(file, "battleWave", battle.battleWave, battle.battleWave?.groupAmountToSpawn > 0);
+                Wave(file, "bossWave", battle.bossWave, battle.hasBoss);
                 break;
             case CharacterSetup character:
                 if (!(character.defaultAnimationSpeed > 0f) || float.IsInfinity(character.defaultAnimationSpeed))
@@ -64,26 +67,55 @@ public sealed partial class ContentCheck
         }
     }
 
-    void Wave(string file, string name, BattleWave? wave)
+    void Wave(string file, string name, BattleWave? wave, bool fields)
     {
         if (wave == null) return;
-        NullEntries(file, $"{name}.possibleEnemies", wave.possibleEnemies);
+        // Each group draws its monsters from the list.
+        if (fields && wave.possibleEnemies is { Count: 0 })
+            _problems.Add(new ContentProblem(file, $"{name}.possibleEnemies", "empty, yet the battle fields this wave; name at least one monster"));
         // Zero keeps the same levels on every difficulty; below it a harder difficulty would field weaker monsters,
         // down past the lowest level.
         if (wave.levelIncrement < 0)
             _problems.Add(new ContentProblem(file, $"{name}.levelIncrement", $"{wave.levelIncrement} lowers the levels on a harder difficulty; use 0 or more"));
     }
 
-    void NullEntries<T>(string file, string field, List<T>? list) where T : class
+    readonly NullabilityInfoContext _nullability = new();
+
+    // The game walks what it loaded without looking for holes: a null where the code says there is always a value
+    // (a list, a wave, a row), or a null entry in a list, fails wherever it is first touched. Other data assets are
+    // files of their own and are checked there.
+    void Nulls(string file, object value, string path, int depth)
     {
-        if (list == null)
+        if (depth > 6) return;
+        foreach (var field in value.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
-            _problems.Add(new ContentProblem(file, field, "missing; an empty list [] is the way to have none"));
-            return;
+            if (field.IsDefined(typeof(JsonIgnoreAttribute)) || field.FieldType.IsValueType) continue;
+            var name = path + field.Name;
+            var held = field.GetValue(value);
+            if (held == null)
+            {
+                if (_nullability.Create(field).ReadState == NullabilityState.NotNull)
+                    _problems.Add(new ContentProblem(file, name, "missing (null); leave it out for the default, or give an empty value"));
+                continue;
+            }
+            if (held is IList list)
+            {
+                for (int i = 0; i < list.Count; i++)
+                {
+                    if (list[i] == null) _problems.Add(new ContentProblem(file, $"{name}[{i}]", "the entry is null"));
+                    else if (Enters(list[i]!)) Nulls(file, list[i]!, $"{name}[{i}].", depth + 1);
+                }
+            }
+            else if (Enters(held)) Nulls(file, held, name + ".", depth + 1);
         }
-        for (int i = 0; i < list.Count; i++)
-            if (list[i] == null) _problems.Add(new ContentProblem(file, $"{field}[{i}]", "the entry is null"));
     }
+
+    // Authored parts of this file: the game's own classes, not other files, names or engine objects.
+    static bool Enters(object value) =>
+        value is not (Engine.DataAsset or string or Engine.EngineObject) && !value.GetType().IsValueType
+        && value.GetType().Namespace is { } ns && (ns.StartsWith("Wraithwatch", StringComparison.Ordinal) || ns.StartsWith("Oriel", StringComparison.Ordinal)
+            || ns.StartsWith("Corvane", StringComparison.Ordinal))
+        && !value.GetType().Name.StartsWith("NamedRef", StringComparison.Ordinal);
 
     // A hair style is a template named "Hair_" and the hair sheet's sprite; a name the sheet does not draw leaves the
     // employee bald at best. The art is only read when some setup names a style.
