@@ -7,7 +7,7 @@ namespace Wraithwatch.App;
 
 /// <summary>
 /// Tells the player, once a session, that progress could not be written (a full or read-only disk, a save folder
-/// that is a file): a small plate in the lower left corner over the menus and the battle alike, which lets every
+/// that is a file): a small plate at the top of the menus, or at the lower left of a battle, which lets every
 /// tap through and fades after a few seconds. The file on disk keeps the last save that landed; the writer tries
 /// again at the next save. The log names each failed file; this says once that the player was told.
 /// </summary>
@@ -20,6 +20,10 @@ public sealed class SaveProblemNotice : Component
     const float FadeSeconds = 0.5f;
 
     public CanvasGroup? group;
+    public RectTransform? holder;
+
+    /// <summary>Where the plate goes in a battle, from its place in the menus: the lower left, clear of the cards and the end view.</summary>
+    public static readonly System.Numerics.Vector2 BattleOffset = new(-586, 820);
     float _left = -1f;
 
     /// <summary>True once the notice has been put on screen this session.</summary>
@@ -38,25 +42,26 @@ public sealed class SaveProblemNotice : Component
     static SaveProblemNotice Build(World world)
     {
         var canvas = Canvas.Create(world, nameof(SaveProblemNotice), SortOrder);
-        var root = canvas.RectTransform;
         var group = canvas.GameObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         group.BlocksRaycasts = false;
         group.Interactable = false;
+        // Laid out for the top of the menus; in a battle it moves to the free lower left when shown.
+        var holder = canvas.RectTransform.CreateChild("Holder").Stretch();
         // A solid backing, so what moves behind the plate does not show through it.
-        var backing = HudParts.Image(root, "Backing", null, MenuSkin.Shade, new Rect(32, 898, 704, 134));
-        backing.RaycastTarget = false;
-        var plate = MenuSkin.Panel(world, root, "Plate", new Rect(24, 890, 720, 150));
+        HudParts.Image(holder, "Backing", null, MenuSkin.Shade, new Rect(618, 108, 684, 100));
+        var plate = MenuSkin.Panel(world, holder, "Plate", new Rect(610, 100, 700, 116));
         plate.RaycastTarget = false;
         var title = MenuSkin.Heading(plate.RectTransform, "Title", MenuSkin.Term(world, TitleTerm, "Progress could not be saved"),
-            new Rect(28, 14, 664, 54), 38f, MenuSkin.Danger);
+            new Rect(24, 10, 652, 44), 34f, MenuSkin.Danger);
         title.RaycastTarget = false;
         var body = MenuSkin.Body(plate.RectTransform, "Body",
             MenuSkin.Term(world, BodyTerm, "The disk refused the save. Your last saved game is kept, and the game tries again at the next save."),
-            new Rect(28, 68, 664, 70), 25f);
+            new Rect(24, 54, 652, 54), 23f);
         body.RaycastTarget = false;
         var notice = canvas.GameObject.AddComponent<SaveProblemNotice>();
         notice.group = group;
+        notice.holder = holder;
         world.Scenes.DontDestroyOnLoad(canvas.GameObject);
         return notice;
     }
@@ -68,6 +73,7 @@ public sealed class SaveProblemNotice : Component
             if (!SavesFailed()) return;
             Shown = true;
             _left = ShownSeconds;
+            if (holder != null) holder.AnchoredPosition = Battle.LevelManager.Instance != null ? BattleOffset : System.Numerics.Vector2.Zero;
             Log.Warning("saves: progress could not be written; the player is told on screen");
         }
         if (_left <= 0f || group == null) return;
