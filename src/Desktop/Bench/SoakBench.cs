@@ -12,13 +12,16 @@ namespace Wraithwatch.Desktop.Bench;
 
 /// <summary>
 /// `--bench soak`: battle after battle in one process (`--runs N` of each kind, default <see cref="DefaultBattles"/>):
-/// the first campaign battle again and again in one game, then the simulated player on the campaign, then the first
-/// battle each from a new game; the live heap after a full collection every tenth of the way. What a battle leaves
+/// the first campaign battle again and again in one game, the same drawn through a device that counts its textures,
+/// then the simulated player on the campaign, then the first battle each from a new game; the live heap after a full collection every tenth of the way. What a battle leaves
 /// behind shows as growth between the first and the last figure of a kind.
 /// </summary>
 public static class SoakBench
 {
     public const int DefaultBattles = 3000;
+
+    /// <summary>Drawing every frame costs more than the fight: the drawn run is kept to this many battles.</summary>
+    public const int DrawnBattles = 300;
 
     public static int Run(string? content, LaunchOptions options, TextWriter output, TextWriter error)
     {
@@ -40,6 +43,9 @@ public static class SoakBench
         {
             output.WriteLine($"soak: {battles} battles in one game, the first campaign battle entered again after each; live heap after a full collection");
             OneGame(content, catalogue, battles, options.Seed ?? 1, output: output);
+            int drawn = Math.Min(battles, DrawnBattles);
+            output.WriteLine($"soak: {drawn} battles in one game, drawn through a device that counts what it holds");
+            OneGame(content, catalogue, drawn, options.Seed ?? 1, output: output, graphics: new Engine.Rendering.NullGraphicsDevice());
             output.WriteLine($"soak: {battles} battles in one game, the simulated player on the campaign");
             Campaign(content, options, battles, output);
             output.WriteLine($"soak: {battles} battles, each from a new game as the simulation plays them");
@@ -78,7 +84,8 @@ public static class SoakBench
     /// The first campaign battle <paramref name="battles"/> times in one world, entered again behind the loading
     /// screen once each has ended and paid; the team at <paramref name="level"/>, so a soak can keep the fights short.
     /// </summary>
-    public static List<SoakSample> OneGame(string content, BattleCatalogue catalogue, int battles, int seed, int? level = null, TextWriter? output = null)
+    public static List<SoakSample> OneGame(string content, BattleCatalogue catalogue, int battles, int seed, int? level = null, TextWriter? output = null,
+        Engine.Rendering.NullGraphicsDevice? graphics = null)
     {
         var request = new BattleRequest(catalogue.Campaign[0], Difficult.NORMAL, CampaignPace.Team(catalogue, 0, 0), level ?? CampaignPace.TeamLevel(0));
         var data = Path.Combine(Path.GetTempPath(), "wraithwatch-soak-" + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N"));
@@ -87,7 +94,8 @@ public static class SoakBench
         try
         {
             var world = BattleSimulator.CreateWorld(content, data, catalogue, request, AutoplayPlayer.DefaultTapRate, seed, out _);
-            var host = new HeadlessHost(world, BattleSimulator.Step);
+            // Drawn through a device that counts what it holds, when one is given: what a battle leaves there shows too.
+            var host = new HeadlessHost(world, BattleSimulator.Step) { Graphics = graphics };
             AutoplayPlayer.Install(world, AutoplayPlayer.DefaultTapRate);
             int maxFrames = (int)(BattleSimulator.MaxGameSeconds / BattleSimulator.Step);
             int afterEnd = (int)(BattleOutcomeWatch.QuitDelay / BattleSimulator.Step);
@@ -99,7 +107,8 @@ public static class SoakBench
                 last = LevelManager.Instance;
                 // The end view pays and saves a moment after it shows.
                 host.RunFrames(afterEnd);
-                samples.Played(i, world.FindObjectsOfType<Component>(includeInactive: true).Count, world.Time.TimeSinceStart);
+                samples.Played(i, world.FindObjectsOfType<Component>(includeInactive: true).Count, world.Time.TimeSinceStart,
+                    graphics == null ? 0 : graphics.TextureCount + graphics.RenderTargetCount);
             }
             host.Quit();
         }
@@ -149,17 +158,18 @@ public static class SoakBench
 
         public List<SoakSample> Live { get; } = [];
 
-        public void Played(int played, int objects, float gameSeconds)
+        public void Played(int played, int objects, float gameSeconds, int deviceObjects = 0)
         {
-            if (played == _baselineAt) Live.Add(new SoakSample(played, _baseline = LiveBytes(), objects));
+            if (played == _baselineAt) Live.Add(new SoakSample(played, _baseline = LiveBytes(), objects, deviceObjects));
             else if (played % _every == 0 || played == battles)
             {
                 long live = LiveBytes();
-                Live.Add(new SoakSample(played, live, objects));
+                Live.Add(new SoakSample(played, live, objects, deviceObjects));
                 double perBattle = played > _baselineAt ? (live - _baseline) / 1024.0 / (played - _baselineAt) : 0;
                 output?.WriteLine(string.Format(CultureInfo.InvariantCulture,
-                    "soak: battle {0,5}: {1,8:F1} MB live, {2,7:F2} KB a battle since battle {3}, {4} components in the world, {5:F0} s ({6:F0} s game time)",
-                    played, live / 1048576.0, perBattle, _baselineAt, objects, _clock.Elapsed.TotalSeconds, gameSeconds));
+                    "soak: battle {0,5}: {1,8:F1} MB live, {2,7:F2} KB a battle since battle {3}, {4} components in the world, {5:F0} s ({6:F0} s game time){7}",
+                    played, live / 1048576.0, perBattle, _baselineAt, objects, _clock.Elapsed.TotalSeconds, gameSeconds,
+                    deviceObjects > 0 ? $", {deviceObjects} textures and targets on the device" : ""));
             }
         }
     }
@@ -173,5 +183,8 @@ public static class SoakBench
     }
 }
 
-/// <summary>After <paramref name="Battle"/> battles: the live heap after a full collection, and the components in the world (0 between worlds).</summary>
-public readonly record struct SoakSample(int Battle, long LiveBytes, int Objects);
+/// <summary>
+/// After <paramref name="Battle"/> battles: the live heap after a full collection, the components in the world (0 between
+/// worlds), and the textures and render targets the graphics device holds (0 when not drawn).
+/// </summary>
+public readonly record struct SoakSample(int Battle, long LiveBytes, int Objects, int DeviceObjects = 0);
