@@ -46,8 +46,8 @@ public static class SoakBench
             int drawn = Math.Min(battles, DrawnBattles);
             output.WriteLine($"soak: {drawn} battles in one game, drawn through a device that counts what it holds");
             OneGame(content, catalogue, drawn, options.Seed ?? 1, output: output, graphics: new Engine.Rendering.NullGraphicsDevice());
-            output.WriteLine($"soak: {battles} battles in one game, the simulated player on the campaign");
-            Campaign(content, options, battles, output);
+            output.WriteLine($"soak: {battles} battles in one game, the simulated player on the campaign, drawn through the counting device");
+            Campaign(content, options, battles, output, new Engine.Rendering.NullGraphicsDevice());
             output.WriteLine($"soak: {battles} battles, each from a new game as the simulation plays them");
             Repeat(content, catalogue, battles, options.Seed ?? 1, output);
             return 0;
@@ -120,7 +120,8 @@ public static class SoakBench
     }
 
     /// <summary><paramref name="battles"/> battles in one world, the simulated player going through the menus between them.</summary>
-    public static List<SoakSample> Campaign(string content, LaunchOptions options, int battles, TextWriter? output = null)
+    public static List<SoakSample> Campaign(string content, LaunchOptions options, int battles, TextWriter? output = null,
+        Engine.Rendering.NullGraphicsDevice? graphics = null)
     {
         var data = Path.Combine(Path.GetTempPath(), "wraithwatch-soak-" + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
@@ -128,7 +129,7 @@ public static class SoakBench
         try
         {
             var world = GameLauncher.CreateWorld(options with { Seed = options.Seed ?? 1 }, new DataPaths(data), content);
-            var host = new HeadlessHost(world, BattleSimulator.Step);
+            var host = new HeadlessHost(world, BattleSimulator.Step) { Graphics = graphics };
             var player = AutoplayPlayer.Install(world, options.TapRate ?? AutoplayPlayer.DefaultTapRate, campaign: true);
             int played = 0;
             while (played < battles && !world.QuitRequested)
@@ -137,7 +138,8 @@ public static class SoakBench
                 int now = player.Victories + player.Defeats;
                 if (now == played) continue;
                 played = now;
-                samples.Played(played, world.FindObjectsOfType<Component>(includeInactive: true).Count, world.Time.TimeSinceStart);
+                samples.Played(played, world.FindObjectsOfType<Component>(includeInactive: true).Count, world.Time.TimeSinceStart,
+                    graphics == null ? 0 : graphics.TextureCount + graphics.RenderTargetCount);
             }
             host.Quit();
         }
