@@ -31,7 +31,7 @@ public static class BattleCommand
             error.WriteLine($"wraithwatch: no battle '{options.Battle}'. Battles: {Join(catalogue.AllBattles.Select(CaseId))}");
             return null;
         }
-        if (!Enum.TryParse<Difficult>(options.Difficulty, ignoreCase: false, out var difficulty) || !Enum.IsDefined(difficulty))
+        if (!Enum.GetNames<Difficult>().Contains(options.Difficulty) || !Enum.TryParse<Difficult>(options.Difficulty, ignoreCase: false, out var difficulty))
         {
             error.WriteLine($"wraithwatch: unknown difficulty '{options.Difficulty}'. Difficulties: {Join(Enum.GetNames<Difficult>())}");
             return null;

@@ -49,18 +49,26 @@ public static class GameLauncher
         try { paths = DataPaths.Resolve(options.DataDirectory); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
+            // A folder that cannot be made or reached is a mistake in the command line or the environment.
             error.WriteLine($"wraithwatch: {e.Message}");
-            return Failed;
+            return LaunchCommand.BadUsage;
         }
         string data = paths.Root;
+        // Two copies writing one folder lose each other's progress: the game takes the folder, the read-only commands do not.
+        using var folderLock = DataFolderGuard.TakeFor(options, data, error, out int refused);
+        if (refused != 0) return refused;
         Log.OpenFile(Path.Combine(data, "logs", "wraithwatch.log"));
+        if (folderLock?.TakenOverFrom is int before) Log.Info($"data folder: taken over from process {before}, which is no longer running");
         try
         {
-            if (options.Status) return WriteStatus(paths, output, error);
+            if (options.Status) return WriteStatus(paths, output, error, FindContent(options));
             Log.Info($"Wraithwatch starting; data folder {data}");
             if (options.ListBattles)
-                return BattleCommand.List(ContentFolder.Find(AppContext.BaseDirectory, Environment.CurrentDirectory), output, error);
+                return BattleCommand.List(FindContent(options), output, error);
+            // Every run below plays battles on the content.
+            if (!ContentGate.Passes(FindContent(options), error)) return Failed;
             if (options.Bench == "battle" && !options.BenchWindow) return BattleBench.Run(FindContent(options), options, output, error);
+            if (options.Bench == "soak") return SoakBench.Run(FindContent(options), options, output, error);
             if (options.Simulate) return SimulateCommand.Run(FindContent(options), options, output, error);
             if (!options.Headless && !DisplayCheck.HasDisplay())
             {
@@ -82,7 +90,7 @@ public static class GameLauncher
             // Without a battle to enter, the simulated player plays the campaign from the splash.
             if (options.Autoplay) Wraithwatch.Battle.AutoplayPlayer.Install(world, options.TapRate ?? Wraithwatch.Battle.AutoplayPlayer.DefaultTapRate, campaign: options.Battle == null);
             var runner = script == null ? null : PlayScriptRunner.Install(world, script);
-            int exit = options.Headless ? RunHeadless(world, options) : RunWindowed(world, options, data, runner);
+            int exit = options.Headless ? RunHeadless(world, options) : RunWindowed(world, options, data, runner, error);
             return exit == 0 && runner != null ? ScriptVerdict(runner, options.PlayScriptPath!, error) : exit;
         }
         finally
@@ -135,10 +143,10 @@ public static class GameLauncher
     /// The save report on <paramref name="output"/>. Diagnostic lines stay off it (they still reach the log file);
     /// warnings and errors, such as a damaged save moved aside, go to the error stream.
     /// </summary>
-    public static int WriteStatus(DataPaths paths, TextWriter output, TextWriter? error = null)
+    public static int WriteStatus(DataPaths paths, TextWriter output, TextWriter? error = null, string? content = null)
     {
         var problemsTo = error ?? Console.Error;
-        string? content = ContentFolder.Find(AppContext.BaseDirectory, Environment.CurrentDirectory);
+        content ??= ContentFolder.Find(AppContext.BaseDirectory, Environment.CurrentDirectory);
         bool console = Log.ToConsole;
         Action<LogLevel, string> problems = (level, line) => { if (level >= LogLevel.Warning) problemsTo.WriteLine(line); };
         Log.ToConsole = false;
@@ -174,7 +182,7 @@ public static class GameLauncher
         return world;
     }
 
-    static int RunWindowed(World world, LaunchOptions options, string data, PlayScriptRunner? runner)
+    static int RunWindowed(World world, LaunchOptions options, string data, PlayScriptRunner? runner, TextWriter error)
     {
         // The mode and size chosen last, unless --windowed asks for a window this run.
         var choice = SettingsPreferences.StartWindow(world.GetService<Preferences>(), options.Windowed,
@@ -206,6 +214,12 @@ public static class GameLauncher
             PlayerSettings.RememberWindow(world, host.Display);
             int frames = host.Run(world, limits);
             Log.Info($"window closed after {frames} frames");
+            // A run asked for pictures is not a success without them.
+            if (host.FailedScreenshots > 0)
+            {
+                error.WriteLine($"wraithwatch: {host.FailedScreenshots} screenshot(s) could not be written (see the log)");
+                return Failed;
+            }
             return 0;
         }
         catch (InvalidOperationException e) when (!host.IsOpen)

@@ -168,7 +168,15 @@ public sealed partial class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     {
         string full = System.IO.Path.GetFullPath(path);
         string? folder = System.IO.Path.GetDirectoryName(full);
-        if (folder != null) Directory.CreateDirectory(folder);
+        try
+        {
+            if (folder != null) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"screenshot: cannot make the folder {folder}: {e.Message}");
+            return false;
+        }
         var image = CaptureScreen();
         try { return Rl.ExportImage(image, full); }
         finally { Rl.UnloadImage(image); }

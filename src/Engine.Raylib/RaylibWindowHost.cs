@@ -138,10 +138,11 @@ public sealed class RaylibWindowHost : IDisposable
         Device.EndFrame();
         FrameCount++;
 
-        if (screenshotPath != null) WriteScreenshot(screenshotPath);
+        if (screenshotPath != null && !WriteScreenshot(screenshotPath)) FailedScreenshots++;
         if (_requestedShots.Count > 0)
         {
-            foreach (var shot in _requestedShots) WriteScreenshot(shot);
+            foreach (var shot in _requestedShots)
+                if (!WriteScreenshot(shot)) FailedScreenshots++;
             _requestedShots.Clear();
         }
         if (Rl.IsKeyPressed(KeyboardKey.F12))
@@ -164,10 +165,18 @@ public sealed class RaylibWindowHost : IDisposable
         Rl.SetTargetFPS(rate);
     }
 
-    void WriteScreenshot(string path)
+    /// <summary>Shots asked for by the run (the frame to shoot, a script's shot) that could not be written; the player's F12 is not counted.</summary>
+    public int FailedScreenshots { get; private set; }
+
+    bool WriteScreenshot(string path)
     {
-        if (Device.ExportScreen(path)) Log.Info($"screenshot: {Path.GetFullPath(path)}");
-        else Log.Error($"screenshot: could not write {Path.GetFullPath(path)}");
+        if (Device.ExportScreen(path))
+        {
+            Log.Info($"screenshot: {Path.GetFullPath(path)}");
+            return true;
+        }
+        Log.Error($"screenshot: could not write {Path.GetFullPath(path)}");
+        return false;
     }
 
     void TrackPause(World world)

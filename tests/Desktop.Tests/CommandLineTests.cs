@@ -39,6 +39,12 @@ public class CommandLineTests
     [InlineData("--play-script s.txt --bench battle", "--play-script drives the game")]
     [InlineData("--play-script s.txt --check-content", "--play-script drives the game")]
     [InlineData("--play-script", "--play-script")]
+    [InlineData("--help --nope", "--nope")]
+    [InlineData("--nope --help", "--nope")]
+    [InlineData("--help --frames abc", "abc")]
+    [InlineData("--battle Battle_1_01 --difficulty NORMAL,HARD", "unknown difficulty 'NORMAL,HARD'")]
+    [InlineData("--battle Battle_1_01 --difficulty 1", "unknown difficulty '1'")]
+    [InlineData("--battle Battle_1_01 --difficulty normal", "unknown difficulty 'normal'")]
     public void Bad_options_exit_2_with_a_message_that_names_the_fault(string line, string expected)
     {
         var (parse, _, error) = Parse(line.Split(' '));
@@ -57,6 +63,8 @@ public class CommandLineTests
     [InlineData("--windowed|--screenshot|{file}/deeper/shot.png", "'{file}' is a file, not a folder")]
     [InlineData("--contact-sheet|{file}/sheet.png", "'{file}' is a file, not a folder")]
     [InlineData("--contact-sheet|{folder}", "is a folder; give a FILE")]
+    [InlineData("--data-dir|", "--data-dir wants a folder, not an empty name")]
+    [InlineData("--data-dir|{file}", "'{file}' is a file, not a folder")]
     public void An_output_file_that_cannot_be_written_exits_2_before_the_run(string line, string expected)
     {
         var root = Path.Combine(Path.GetTempPath(), "ww-cli-" + Guid.NewGuid().ToString("N"));

@@ -41,6 +41,29 @@ public class WindowHostTests
     }
 
     [WindowFact]
+    public void A_screenshot_that_cannot_be_written_is_counted_and_one_that_can_is_not()
+    {
+        var good = Path.Combine(Path.GetTempPath(), $"ww-shot-{Guid.NewGuid():N}", "shot.png");
+        try
+        {
+            var failed = _window.Run(host =>
+            {
+                int before = host.FailedScreenshots;
+                host.Run(new World(seed: 1), new Engine.Raylib.RunLimits { MaxFrames = 2, ScreenshotPath = "/proc/self/no-shot-here.png", ScreenshotFrame = 1 });
+                int bad = host.FailedScreenshots - before;
+                host.Run(new World(seed: 1), new Engine.Raylib.RunLimits { MaxFrames = 2, ScreenshotPath = good, ScreenshotFrame = 1 });
+                return (bad, host.FailedScreenshots - before);
+            });
+            Assert.Equal((1, 1), failed);
+            Assert.True(File.Exists(good));
+        }
+        finally
+        {
+            if (Directory.Exists(Path.GetDirectoryName(good))) Directory.Delete(Path.GetDirectoryName(good)!, true);
+        }
+    }
+
+    [WindowFact]
     public void A_quit_request_ends_the_loop_after_that_frame()
     {
         var (frames, quits, pauses) = _window.Run(host =>

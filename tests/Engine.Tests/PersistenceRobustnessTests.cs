@@ -51,6 +51,26 @@ public class PersistenceRobustnessTests
         Assert.True(log.Has(LogLevel.Error, "the game runs without saving"));
     }
 
+    [Theory]
+    [InlineData("save.json")]
+    [InlineData("roster.json")]
+    [InlineData("preferences.json")]
+    public void A_save_or_preferences_file_that_is_a_folder_reads_empty_with_a_warning_naming_it(string name)
+    {
+        using var temp = new TempFolder();
+        using var log = new LogCapture();
+        var path = temp.File(name);
+        Directory.CreateDirectory(path);
+
+        int count = name == "preferences.json"
+            ? new Preferences(path, temp.Writer).Count
+            : new SaveStore(temp.Path, temp.Writer).KeyExists("Reau", name == "save.json" ? null : "roster") ? 1 : 0;
+
+        Assert.Equal(0, count);
+        Assert.True(log.Has(LogLevel.Warning, $"{path} is a folder, not a file"), string.Join("\n", log.Lines));
+        Assert.True(Directory.Exists(path));
+    }
+
     [Fact]
     public void A_preferences_file_that_is_not_utf8_is_moved_aside_and_starts_empty()
     {

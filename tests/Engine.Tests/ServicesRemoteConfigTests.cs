@@ -83,7 +83,7 @@ public class ServicesRemoteConfigTests
     [InlineData("{\"probRevive\": true}", "key \"probRevive\" holds a true/false value")]
     [InlineData("{\"probRevive\": 40, \"list\": [1]}", "key \"list\" holds an array")]
     [InlineData("{\"probRevive\": null}", "holds null")]
-    public void A_bad_file_is_reported_and_the_previous_values_stay(string bad, string reason)
+    public void A_bad_file_in_the_data_folder_is_moved_aside_with_its_reason_and_the_shipped_values_apply(string bad, string reason)
     {
         using var f = new Fixture("{\"probRevive\": 25}");
         f.Fetch();
@@ -91,11 +91,11 @@ public class ServicesRemoteConfigTests
         using var log = new LogCapture();
 
         var response = f.Fetch();
-        Assert.False(response.Succeeded);
-        Assert.Contains(reason, response.Error);
+        Assert.True(response.Succeeded);
         Assert.Equal(1, log.Count(reason));
         Assert.Equal(25f, f.Config.GetFloat("probRevive"));
         Assert.Equal(RemoteConfigSource.ContentDefault, f.Config.Source);
+        Assert.Equal(bad, File.ReadAllText(Assert.Single(f.Data.Matching(LocalRemoteConfig.FileName + ".damaged-*"))));
     }
 
     [Fact]

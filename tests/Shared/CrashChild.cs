@@ -22,11 +22,12 @@ internal sealed class CrashChild
     }
 
     /// <summary>Starts the child on <paramref name="folder"/>, its standard output redirected so the test can wait for its lines.</summary>
-    public Process Start(string folder)
+    public Process Start(string folder, params string[] more)
     {
         var info = new ProcessStartInfo(DotnetHost()) { RedirectStandardOutput = true, UseShellExecute = false };
         info.ArgumentList.Add(_path);
         info.ArgumentList.Add(folder);
+        foreach (var argument in more) info.ArgumentList.Add(argument);
         return Process.Start(info) ?? throw new InvalidOperationException("the crash child did not start");
     }
 

@@ -12,6 +12,8 @@ public sealed class LaunchCommand
 
     static readonly LaunchOptions Defaults = new();
 
+    static readonly string[] s_helpTokens = ["--help", "-h", "-?", "/?", "/h", "--version"];
+
     // The values the combination checks compare, read in this order.
     static readonly string[] Compared =
         ["--headless", "--screenshot", "--bench", "--frames", "--screenshot-frame", "--check-content", "--import-stats", "--contact-sheet", "--status"];
@@ -22,7 +24,11 @@ public sealed class LaunchCommand
     /// <summary>Every option, in the order --help lists them.</summary>
     public IReadOnlyList<LaunchOption> Options { get; } =
     [
-        Entry<string?>("--data-dir", "DIR", "keep saves, preferences, logs and screenshots in DIR", (o, v) => o with { DataDirectory = v }),
+        Entry<string?>("--data-dir", "DIR", "keep saves, preferences, logs and screenshots in DIR", (o, v) => o with { DataDirectory = v },
+            check: v => v == null ? null
+                : string.IsNullOrWhiteSpace(v) ? "--data-dir wants a folder, not an empty name"
+                : File.Exists(v) ? $"--data-dir: '{v}' is a file, not a folder"
+                : null),
         Entry<string>("--lang", "en|pt-BR", "interface language for this run: en or pt-BR (without it, the one chosen in the settings)",
             (o, v) => o with { Language = LaunchSettings.NormalizeLanguage(v) ?? LaunchSettings.English, LanguageGiven = true }, byDefault: Defaults.Language,
             check: v => LaunchSettings.NormalizeLanguage(v) == null ? $"unknown language '{v}' for --lang: use en or pt-BR" : null),
@@ -39,9 +45,9 @@ public sealed class LaunchCommand
             byDefault: Defaults.ScreenshotFrame),
         Count("--screenshot-every", "shoot a series: --screenshot-frame and every N frames after it, each FILE with its frame number",
             (o, v) => o with { ScreenshotEvery = v }),
-        Entry<string?>("--bench", "engine|battle|start",
-            "engine: draw a benchmark frame through the engine and through bare Raylib, print both medians and their ratio; battle: a whole battle headless, its speed against real time and its frames' allocations; start: the time to the first picture and to the main interface, and the memory held, against a bare window",
-            (o, v) => o with { Bench = v }, among: ["engine", "battle", "start"]),
+        Entry<string?>("--bench", "engine|battle|start|soak",
+            "engine: draw a benchmark frame through the engine and through bare Raylib, print both medians and their ratio; battle: a whole battle headless, its speed against real time and its frames' allocations; start: the time to the first picture and to the main interface, and the memory held, against a bare window; soak: one battle --runs times in one process, with the live heap as it goes",
+            (o, v) => o with { Bench = v }, among: ["engine", "battle", "start", "soak"]),
         Flag("--window", "with --bench battle: fight in the window, each frame against a bare Raylib replay of its draw calls",
             (o, v) => o with { BenchWindow = v }),
         Entry<string?>("--content-dir", "DIR", "read the game's content from DIR instead of the content/ found beside the game",
@@ -56,7 +62,8 @@ public sealed class LaunchCommand
         Flag("--status", "print what the saves hold (wallet, employees, pieces, campaign), one fact a line, and exit", (o, v) => o with { Status = v }),
         Entry<string?>("--battle", "CASE_ID", "enter this battle at once behind the loading screen", (o, v) => o with { Battle = v }),
         Entry<string>("--difficulty", "NORMAL|HARD|NIGHTMARE", "the battle's difficulty", (o, v) => o with { Difficulty = v },
-            check: v => v != null && !Enum.TryParse<Wraithwatch.Data.Difficult>(v, ignoreCase: false, out _)
+            // Only a name: the parser of names would also take a number or a list such as NORMAL,HARD.
+            check: v => v != null && !Enum.GetNames<Wraithwatch.Data.Difficult>().Contains(v)
                 ? $"unknown difficulty '{v}' for --difficulty: use NORMAL, HARD or NIGHTMARE" : null),
         Entry<string?>("--team", "KIND,KIND,...", "fight with these employee kinds instead of the roster's first four", (o, v) => o with { Team = v }),
         Count("--level", "the team's level in the battle", (o, v) => o with { Level = v }),
@@ -64,7 +71,7 @@ public sealed class LaunchCommand
         Flag("--list-battles", "print every battle's case id, campaign first, and exit", (o, v) => o with { ListBattles = v }),
         Flag("--simulate", "play every campaign battle at every difficulty headless with a simulated player, print win rates and lengths, and exit",
             (o, v) => o with { Simulate = v }),
-        Count("--runs", "seeded runs per battle for --simulate", (o, v) => o with { Runs = v }),
+        Count("--runs", "seeded runs per battle for --simulate, or battles for --bench soak", (o, v) => o with { Runs = v }),
         Entry<string?>("--outfits", "none|stage", "what the team wears in --simulate: none, or stage (the outfit tier a player would own by that neighbourhood)",
             (o, v) => o with { StageOutfits = v == "stage" }, among: ["none", "stage"]),
         Entry<string?>("--chart", "FILE", "with --simulate, also draw the win rates as a chart (PNG): a row a battle, a column a difficulty, and the median lengths",
@@ -179,7 +186,7 @@ public sealed class LaunchCommand
         if (battle && o.Bench != null) r.AddError("--battle and --bench are separate runs: use one");
         bool simulate = Given("--simulate");
         bool autoplay = Given("--autoplay");
-        if (!simulate && Given("--runs")) r.AddError("--runs goes with --simulate");
+        if (!simulate && Given("--runs") && o.Bench != "soak") r.AddError("--runs goes with --simulate or --bench soak");
         if (!simulate && Given("--outfits")) r.AddError("--outfits goes with --simulate");
         if (!simulate && (Given("--chart") || Given("--csv"))) r.AddError("--chart and --csv go with --simulate");
         if (!simulate && !autoplay && Given("--tap-rate")) r.AddError("--tap-rate goes with --simulate or --autoplay");
@@ -207,9 +214,11 @@ public sealed class LaunchCommand
     public LaunchParse Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
         var result = _root.Parse(args);
-        if (result.Errors.Count > 0)
+        // Help clears the parse errors it stands beside: the mistakes are looked for without it, so they still count.
+        var errors = result.Action != null ? _root.Parse(args.Where(a => !s_helpTokens.Contains(a)).ToList()).Errors : result.Errors;
+        if (errors.Count > 0)
         {
-            foreach (var e in result.Errors) error.WriteLine($"wraithwatch: {e.Message}");
+            foreach (var e in errors) error.WriteLine($"wraithwatch: {e.Message}");
             error.WriteLine("Run 'wraithwatch --help' to see the options.");
             return new LaunchParse(null, BadUsage);
         }

@@ -137,6 +137,7 @@ public sealed class BackgroundFile
     {
         _done = _takenTicket;
         _lastFailed = !landed;
+        if (!landed) _writer.CountFailure();
         // Failed bytes are kept for the retry at exit unless newer ones are already waiting.
         if (!landed && _asked == null) (_failed, _failedLength) = (_taken, _takenLength);
         else KeepSpare(_taken);

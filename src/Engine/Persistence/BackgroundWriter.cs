@@ -38,6 +38,12 @@ public sealed class BackgroundWriter
 
     /// <summary>How long a drain waits for a disk that does not answer before it gives up, logs what is left and returns.</summary>
     public TimeSpan DrainTimeLimit { get; set; } = TimeSpan.FromSeconds(5);
+    int _failedWrites;
+
+    /// <summary>Writes that did not reach the disk since the writer was made (each already logged); read from any thread.</summary>
+    public int FailedWrites => Volatile.Read(ref _failedWrites);
+
+    internal void CountFailure() => Interlocked.Increment(ref _failedWrites);
 
     /// <summary>
     /// The write target of a path (one per full path, shared by every writer of it). <paramref name="failureMessage"/>

@@ -19,6 +19,11 @@ static class PreferencesFile
         byte[] bytes;
         try
         {
+            if (Directory.Exists(path))
+            {
+                Log.Warning($"the preferences file {path} is a folder, not a file: the game starts without its preferences and cannot keep them until that folder is moved away");
+                return values;
+            }
             if (!File.Exists(path)) return values;
             bytes = File.ReadAllBytes(path);
         }

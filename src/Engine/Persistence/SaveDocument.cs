@@ -42,6 +42,11 @@ sealed class SaveDocument
         byte[] bytes;
         try
         {
+            if (Directory.Exists(path))
+            {
+                Log.Warning($"the save file {path} is a folder, not a file: the game goes on without what it holds and cannot save there until that folder is moved away");
+                return doc;
+            }
             if (!File.Exists(path)) return doc;
             bytes = File.ReadAllBytes(path);
         }

@@ -130,6 +130,8 @@ public sealed class SaveStepCharacters : SaveStepBase
         if (kind == null)
         {
             // One kind gone from the catalogue must not cost the player the rest of the roster.
+            // The next save writes the roster without it: the file as stored is kept first.
+            Store?.KeepCopy($"employee {record.id} is of an unknown kind '{record.key}'", file);
             Log.Error($"save step {Name}: no employee kind named '{record.key}' in the catalogue; employee {record.id} is skipped");
             return null;
         }

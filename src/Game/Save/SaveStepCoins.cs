@@ -1,4 +1,5 @@
 using Corvane.Core.Variables;
+using Engine;
 using Engine.Save;
 
 namespace Oriel.Save;
@@ -35,6 +36,13 @@ public sealed class SaveStepCoins : SaveStepBase, ICoinStepLookup
                 && store.TryLoad<StoredCounter>(counter.Name, out var stored) && stored != null
                 ? stored.value
                 : 0;
+            if (counter.Value < 0)
+            {
+                // No purchase or payment makes a counter negative; the file as stored is kept before the next save repairs it.
+                store!.KeepCopy($"'{counter.Name}' is {counter.Value}");
+                Log.Warning($"save step {Name}: '{counter.Name}' was stored as {counter.Value}, below 0; repaired to 0");
+                counter.Value = 0;
+            }
         }
     }
 

@@ -40,7 +40,12 @@ public sealed class SaveStepProgression : SaveStepBase
             anyStored = true;
             if (store.TryLoad<StoredBattle>(battle.Name, out var record) && IsPlayable(record?.difficultSetup))
                 stored[i] = record!.difficultSetup;
-            else Log.Warning($"progression: the stored entry of battle '{battle.Name}' does not read; it starts as a battle added since the last save");
+            else
+            {
+                // The next save writes the battle afresh: the file as stored is kept first.
+                store.KeepCopy($"the entry of battle '{battle.Name}' is not one of each difficulty");
+                Log.Warning($"progression: the stored entry of battle '{battle.Name}' does not read (an unknown, missing or repeated difficulty); it starts as a battle added since the last save");
+            }
         }
         if (!anyStored)
         {

@@ -46,6 +46,7 @@ public static class PersistentRig
         if (LoadingManager.Instance == null) LoadingScreen.Create(world);
         PlayerSettings.Build(world);
         Wraithwatch.App.Dev.DeveloperKeys.Ensure(world);
+        SaveProblemNotice.Ensure(world);
         return new Parts(saves, Entry(world));
     }
 

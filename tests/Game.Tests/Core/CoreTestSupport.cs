@@ -19,7 +19,17 @@ public sealed class LogCapture : IDisposable
         Log.LineWritten += OnLine;
     }
 
-    void OnLine(LogLevel level, string line) => Lines.Add((level, line));
+    // The background writer logs its failures from its own thread.
+    void OnLine(LogLevel level, string line)
+    {
+        lock (Lines) Lines.Add((level, line));
+    }
+
+    /// <summary>The lines so far, safe to read while another thread logs.</summary>
+    public List<(LogLevel level, string line)> Snapshot()
+    {
+        lock (Lines) return new(Lines);
+    }
 
     public bool Has(LogLevel level, string line) => Lines.Contains((level, line));
 

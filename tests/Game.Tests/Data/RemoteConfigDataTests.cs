@@ -121,6 +121,43 @@ public class RemoteConfigDataTests
         Assert.Equal(new Vector2(2, 6), other.battleWave.groupSpawn.minMaxLevel);
     }
 
+    // Each chance's fetched value: what the game uses, and whether the key is named in a warning.
+    [Theory]
+    [InlineData("150", 10f, true)]
+    [InlineData("-1", 10f, true)]
+    [InlineData("\"lots\"", 10f, true)]
+    [InlineData("\"NaN\"", 10f, true)]
+    [InlineData("\"Infinity\"", 10f, true)]
+    [InlineData("100", 100f, false)]
+    [InlineData("0", 0f, false)]
+    [InlineData("\"12.5\"", 12.5f, false)]
+    public void A_fetched_chance_outside_0_to_100_or_not_a_number_is_logged_by_key_and_the_shipped_one_used(string fetched, float used, bool warned)
+    {
+        using var log = new Core.LogCapture();
+        using var setup = new Setup($$"""{ "probRevive": {{fetched}}, "probDoubleReward": {{fetched}} }""");
+        var manager = setup.Wake();
+        setup.World.Host.RunFrames(2);
+
+        Assert.Equal((used, used), (manager.probabilityRevive, manager.probabilityDoubleReward));
+        foreach (var key in new[] { RemoteConfigManager.KeyRevive, RemoteConfigManager.KeyDoubleReward })
+            Assert.Equal(warned, log.Lines.Any(l => l.level == LogLevel.Warning && l.line.Contains($"\"{key}\"")));
+    }
+
+    [Fact]
+    public void A_remote_config_file_that_does_not_parse_is_moved_aside_and_the_shipped_values_apply()
+    {
+        using var log = new Core.LogCapture();
+        using var setup = new Setup("""{ "probRevive": 30, """);
+        File.WriteAllText(Path.Combine(setup.World.Folder, "content-remote-config.json"), """{ "probRevive": 12 }""");
+        var manager = setup.Wake();
+        setup.World.Host.RunFrames(2);
+
+        Assert.Equal(12f, manager.probabilityRevive);
+        Assert.False(File.Exists(Path.Combine(setup.World.Folder, LocalRemoteConfig.FileName)));
+        var aside = Assert.Single(Directory.GetFiles(setup.World.Folder, LocalRemoteConfig.FileName + ".damaged-*"));
+        Assert.Equal("""{ "probRevive": 30, """, File.ReadAllText(aside));
+    }
+
     [Fact]
     public void A_fetch_that_never_completes_leaves_the_defaults()
     {

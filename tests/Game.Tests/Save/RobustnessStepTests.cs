@@ -45,7 +45,7 @@ public sealed class RobustnessStepTests : IDisposable
         _folder.Dispose();
     }
 
-    public enum Roster { Kept, Defaults, NoPieces, PiecesOnly }
+    public enum Roster { Kept, Defaults, NoPieces, PiecesOnly, OneLess }
 
     // file, damage (null deletes), then what each step must show: coins, campaign, roster, and whether a copy is kept aside.
     static readonly Dictionary<string, (string file, Func<byte[], byte[]>? damage, string coins, string campaign, Roster roster, bool aside)> s_cases = new()
@@ -61,14 +61,16 @@ public sealed class RobustnessStepTests : IDisposable
         ["a coin's value is text"] = ("", b => Edit(b, j => j["Reau"]!["value"] = "lots"), "0/35/8", Won, Roster.Kept, true),
         ["the employees are an object"] = (SaveStepFiles.Roster, b => Edit(b, j => j["chars"] = new JsonObject()), "1200/35/8", Won, Roster.PiecesOnly, true),
         ["the pieces are a number"] = (SaveStepFiles.Roster, b => Edit(b, j => j["cloths"] = 4), "1200/35/8", Won, Roster.NoPieces, true),
-        ["a battle lost its HARD entry"] = ("", b => Edit(b, j => j["Case_1"]!["difficultSetup"]!.AsArray().RemoveAt(1)), "1200/35/8", FirstAnew, Roster.Kept, false),
+        ["a battle lost its HARD entry"] = ("", b => Edit(b, j => j["Case_1"]!["difficultSetup"]!.AsArray().RemoveAt(1)), "1200/35/8", FirstAnew, Roster.Kept, true),
         ["a battle holds a null and an unknown difficulty"] = ("", b => Edit(b, j =>
         {
             var list = j["Case_1"]!["difficultSetup"]!.AsArray();
             list[1] = null;
             list[2]!["difficult"] = 9;
-        }), "1200/35/8", FirstAnew, Roster.Kept, false),
-        ["a battle holds NORMAL twice"] = ("", b => Edit(b, j => j["Case_1"]!["difficultSetup"]![2]!["difficult"] = 0), "1200/35/8", FirstAnew, Roster.Kept, false),
+        }), "1200/35/8", FirstAnew, Roster.Kept, true),
+        ["a battle holds NORMAL twice"] = ("", b => Edit(b, j => j["Case_1"]!["difficultSetup"]![2]!["difficult"] = 0), "1200/35/8", FirstAnew, Roster.Kept, true),
+        ["a coin is negative"] = ("", b => Edit(b, j => j["Reau"]!["value"] = -1000), "0/35/8", Won, Roster.Kept, true),
+        ["an employee of an unknown kind"] = (SaveStepFiles.Roster, b => Edit(b, j => j["chars"]![0]!["key"] = "Poltergeist_Zed"), "1200/35/8", Won, Roster.OneLess, true),
     };
 
     public static TheoryData<string> Cases => new(s_cases.Keys);
@@ -113,6 +115,9 @@ public sealed class RobustnessStepTests : IDisposable
                 Assert.Equal(2, rig.Cloths.loadedCloths.Count);
                 Assert.All(rig.Cloths.loadedCloths, p => Assert.Null(p.charEquiped));
                 break;
+            case Roster.OneLess:
+                Assert.Equal(_employees.Split(' ', StringSplitOptions.RemoveEmptyEntries).Count(e => e.Contains('|')) - 1, employees.Count);
+                break;
             case Roster.NoPieces:
                 Assert.Equal(3, employees.Count);
                 Assert.Empty(rig.Cloths.loadedCloths);
@@ -154,5 +159,27 @@ public sealed class RobustnessStepTests : IDisposable
         rig.Manager!.SaveAll();
         Assert.Equal(_employees, Employees(GameRig.Load(_folder.Boot())));
         Assert.Single(Directory.GetFiles(_folder.Store.Folder, "*.damaged-*"));
+    }
+
+    // A repaired or dropped value is named in the log with what was stored.
+    [Theory]
+    [InlineData("", "Reau", "value", -1000, "'Reau' was stored as -1000")]
+    [InlineData(SaveStepFiles.Roster, "chars", "key", "Poltergeist_Zed", "'Poltergeist_Zed'")]
+    [InlineData("", "Case_1", "difficultSetup", 9, "battle 'Case_1'")]
+    public void Each_repaired_value_is_named_in_the_log(string file, string key, string field, object stored, string named)
+    {
+        var path = _folder.PathOf(file.Length == 0 ? null : file);
+        _folder.Writer.Flush();
+        File.WriteAllBytes(path, Edit(File.ReadAllBytes(path), j =>
+        {
+            var entry = j[key] is JsonArray list ? list[0]! : j[key]!;
+            if (field == "difficultSetup") entry[field]![2]!["difficult"] = (int)stored;
+            else entry[field] = stored is int n ? JsonValue.Create(n) : JsonValue.Create((string)stored);
+        }));
+        _log.Lines.Clear();
+
+        GameRig.Load(_folder.Boot());
+
+        Assert.Contains(_log.Lines, l => l.level >= LogLevel.Warning && l.line.Contains(named));
     }
 }

@@ -3,7 +3,8 @@ namespace Engine.Services;
 /// <summary>
 /// Remote configuration read from this machine: remote-config.json in the data folder when it exists (a
 /// player or a test tunes the game there), else the default file shipped in the content folder. A fetch
-/// reads the file and completes on a later frame; a bad file is reported and the previous values stay.
+/// reads the file and completes on a later frame; a bad file in the data folder is moved aside like any damaged
+/// file there and the shipped default is read instead; a bad shipped default is reported and the previous values stay.
 /// The file is one JSON object: <code>{ "probRevive": 30, "battleConfig": { "remoteBattleSetup": [] } }</code>
 /// </summary>
 public sealed class LocalRemoteConfig : IRemoteConfig
@@ -11,12 +12,14 @@ public sealed class LocalRemoteConfig : IRemoteConfig
     public const string FileName = "remote-config.json";
 
     readonly ServiceLoop _loop;
+    readonly IWallClock _clock;
     RemoteConfigValues _values = RemoteConfigValues.Empty;
     bool _fetching;
 
     public LocalRemoteConfig(World world, string dataFolder, string contentDefaultPath)
     {
         _loop = ServiceLoop.Of(world);
+        _clock = world.Time.Clock;
         DataFolderPath = Path.Combine(dataFolder, FileName);
         ContentDefaultPath = contentDefaultPath;
     }
@@ -65,6 +68,11 @@ public sealed class LocalRemoteConfig : IRemoteConfig
         }
 
         var values = RemoteConfigValues.Parse(text, out var error);
+        if (values == null && source == RemoteConfigSource.DataFolder)
+        {
+            // Like every damaged file of the data folder: kept aside for a look, and the shipped values read instead.
+            if (Engine.Save.AtomicFile.MoveAside(path, error ?? "it does not read", _clock) != null && !File.Exists(DataFolderPath)) return Read();
+        }
         if (values == null) return Fail(source, $"{path}: {error}");
         _values = values;
         Source = source;

@@ -17,6 +17,12 @@ public sealed partial class LevelManager
 
     public void OnEndGame()
     {
+        // The win and its pay reach the disk in one write: a game killed in between keeps both or neither.
+        using (World.GetService<Engine.Save.SaveStore>()?.BeginBatch()) RecordVictory();
+    }
+
+    void RecordVictory()
+    {
         var data = battleData!;
         if (data.ghostPath)
         {

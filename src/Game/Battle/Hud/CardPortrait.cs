@@ -14,6 +14,7 @@ public sealed class CardPortrait : Component
     public RenderTexture? Texture => portraitCamera?.TargetTexture;
 
     Transform? _framed;
+    RenderTexture? _owned;
 
     public static CardPortrait Create(World world, string name, int width, int height)
     {
@@ -26,8 +27,16 @@ public sealed class CardPortrait : Component
         camera.TargetTexture = new RenderTexture(width, height, name);
         var portrait = go.AddComponent<CardPortrait>();
         portrait.portraitCamera = camera;
+        portrait._owned = camera.TargetTexture;
         camera.Enabled = false;
         return portrait;
+    }
+
+    // The close-up's texture lives on the graphics device, which a new battle's cards would otherwise keep adding to.
+    protected override void OnDestroy()
+    {
+        _owned?.Release();
+        _owned = null;
     }
 
     /// <summary>Shows or hides the close-up; a hidden one costs nothing to draw.</summary>

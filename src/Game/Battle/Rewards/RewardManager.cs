@@ -8,7 +8,7 @@ namespace Wraithwatch.Battle;
 
 /// <summary>
 /// Pays a victory: each reward of the battle by its chance, scaled by the difficulty and doubled when the
-/// double-reward roll passed, into the wallet; each paid reward grows in as an icon on the victory view.
+/// double-reward roll passed, into the wallet at once; each paid reward then grows in as an icon on the victory view.
 /// </summary>
 public sealed class RewardManager : Singleton<RewardManager>
 {
@@ -27,7 +27,10 @@ public sealed class RewardManager : Singleton<RewardManager>
     Difficult _difficult = Difficult.NORMAL;
     bool _doubleReward;
 
-    /// <summary>Stores the battle, difficulty and double flag and pays <paramref name="delay"/> seconds later.</summary>
+    /// <summary>
+    /// Rolls and pays the rewards now, so a victory's caller can save them with its progression in one write; the
+    /// icons of what was paid grow in <paramref name="delay"/> seconds later.
+    /// </summary>
     public void AddRewards(BattleData battleData, Difficult difficult, float delay, bool doubleReward)
     {
         uIRewardIcons = new List<UIRewardIcon>();
@@ -35,25 +38,24 @@ public sealed class RewardManager : Singleton<RewardManager>
         _battleData = battleData;
         _difficult = difficult;
         _doubleReward = doubleReward;
-        Invoke(nameof(AddRewards), delay);
-    }
-
-    // The delayed payment, reached by name.
-    void AddRewards()
-    {
-        if (_battleData == null)
-        {
-            Log.Error("RewardManager: no battle to pay");
-            return;
-        }
-        int shown = 0;
-        foreach (var reward in _battleData.rewardSetups)
+        CancelInvoke(nameof(ShowPaidRewards));
+        foreach (var reward in battleData.rewardSetups)
         {
             if (reward == null || !reward.ShouldShowBasedOnChange()) continue;
             // Written into the battle's own entry, so the icon shows the doubled amount too.
             reward.doubleRward = _doubleReward;
             GiveReward(reward);
             paidRewards.Add(reward);
+        }
+        Invoke(nameof(ShowPaidRewards), delay);
+    }
+
+    // The delayed reveal, reached by name.
+    void ShowPaidRewards()
+    {
+        int shown = 0;
+        foreach (var reward in paidRewards)
+        {
             var icon = AddRewardIcon(reward);
             if (icon != null) GrowIn(icon, shown);
             shown++;

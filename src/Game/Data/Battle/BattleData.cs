@@ -48,6 +48,12 @@ public sealed partial class BattleData : DataAsset, IContentLoaded
     void IContentLoaded.OnContentLoaded(List<string> problems)
     {
         if (string.IsNullOrEmpty(caseIdIdentifier)) UpdateCaseIdentifier();
+        // The lookups below walk the list: a hole in it is named instead.
+        if (difficultSetup == null || difficultSetup.Contains(null!))
+        {
+            problems.Add(difficultSetup == null ? "difficultSetup: missing" : $"difficultSetup[{difficultSetup.IndexOf(null!)}]: the entry is null");
+            return;
+        }
         foreach (var d in Enum.GetValues<Difficult>())
             if (GetBattleDifficultSetupByDifficult(d) == null) problems.Add($"difficultSetup: no entry for {d}");
     }

@@ -40,6 +40,11 @@ public sealed partial class CharacterStatsSetup : DataAsset, IContentLoaded
         for (int i = 0; i < characterLevelSetup.Count; i++)
         {
             var row = characterLevelSetup[i];
+            if (row == null)
+            {
+                problems.Add($"characterLevelSetup[{i}]: the row is null");
+                continue;
+            }
             if (row.level != i + 1) problems.Add($"characterLevelSetup[{i}].level: {row.level}, expected {i + 1}");
             if (!isEnemy && row.unlockCost.Count == 0) problems.Add($"characterLevelSetup[{i}].unlockCost: an employee table needs upgrade costs");
         }

@@ -76,6 +76,7 @@ public sealed partial class ContentCheck
                 foreach (var reference in ContentReferences.Of(value)) _references.Add((file, reference));
                 CheckRules(file, value);
                 Keep(file, value);
+                CheckPlayable(file, value);
             }
             if (names.Count == 0 && IsRequired(folder.Type))
                 _problems.Add(new ContentProblem(folder.Folder, ContentProblem.WholeFile, $"no {folder.Type.Name} file; the game looks its entries up"));

@@ -59,9 +59,11 @@ public static class LibraryCoverage
     /// <summary>A second entry for the same key is never looked up (the first one wins), so it is an authoring mistake.</summary>
     public static void Duplicates<T, TKey>(string file, string field, List<T> entries, Func<T, TKey> key, List<ContentProblem> problems) where TKey : notnull
     {
+        // A missing list or a null entry is reported by the null rule; the check itself must not fail on it.
+        if (entries == null) return;
         var seen = new HashSet<TKey>();
         for (int i = 0; i < entries.Count; i++)
-            if (!seen.Add(key(entries[i]))) problems.Add(new(file, $"{field}[{i}]", $"a second entry for {key(entries[i])}; the game only uses the first"));
+            if (entries[i] is not null && !seen.Add(key(entries[i]))) problems.Add(new(file, $"{field}[{i}]", $"a second entry for {key(entries[i])}; the game only uses the first"));
     }
 
     public static void Check(string file, SetupElements setup, List<ContentProblem> problems)

@@ -51,8 +51,8 @@ public sealed class RemoteConfigManager : Singleton<RemoteConfigManager>
     {
         var remote = _remote ?? World.GetService<IRemoteConfig>();
         if (remote == null) return;
-        probabilityRevive = remote.GetFloat(KeyRevive, 0f);
-        probabilityDoubleReward = remote.GetFloat(KeyDoubleReward, 0f);
+        probabilityRevive = Chance(remote, KeyRevive);
+        probabilityDoubleReward = Chance(remote, KeyDoubleReward);
         if (debugLabel != null)
             debugLabel.Text = "# " + probabilityRevive.ToString(CultureInfo.InvariantCulture) + " # " + probabilityDoubleReward.ToString(CultureInfo.InvariantCulture);
 
@@ -71,6 +71,19 @@ public sealed class RemoteConfigManager : Singleton<RemoteConfigManager>
     }
 
     List<RemoteBattleConfig>? _shipped;
+
+    /// <summary>The chance the game ships with, used in place of a fetched one that is no chance at all.</summary>
+    public const float ShippedChance = 10f;
+
+    // A missing key counts as 0, as the service answers; a value that is not a number from 0 to 100 means nothing.
+    static float Chance(IRemoteConfig remote, string key)
+    {
+        if (!remote.HasKey(key)) return 0f;
+        float value = remote.GetFloat(key, float.NaN);
+        if (float.IsFinite(value) && value >= 0f && value <= 100f) return value;
+        Log.Warning($"RemoteConfigManager: \"{key}\" is {remote.GetString(key)}, not a chance from 0 to 100; the shipped {ShippedChance.ToString(CultureInfo.InvariantCulture)} is used");
+        return ShippedChance;
+    }
 
     /// <summary>The lowest enemy level; the stat tables count from it.</summary>
     public const int LowestLevel = 1;

@@ -78,9 +78,10 @@ public sealed class RewardManagerTests : IDisposable
         rig.Rewards.AddRewards(battle, Difficult.NORMAL, 0.2f, false);
         rig.Host.RunSeconds(0.15f);
         Assert.Empty(rig.Rewards.uIRewardIcons);
-        Assert.Equal(0, rig.Amount(CoinType.REAU));
+        // Paid at once, so the victory can save it with the win; only the icons wait.
+        Assert.Equal(10, rig.Amount(CoinType.REAU));
 
-        rig.Host.RunSeconds(0.1f);   // 0.25 s: paid, the first icon is growing, the others wait their turn
+        rig.Host.RunSeconds(0.1f);   // 0.25 s: the first icon is growing, the others wait their turn
         var icons = rig.Rewards.uIRewardIcons;
         Assert.Equal(3, icons.Count);
         Assert.InRange(icons[0].Transform.LocalScale.X, 0.01f, 1.2f);
