@@ -20,6 +20,9 @@ public class QuietBattleLaunchTests
             var lines = File.ReadAllLines(Path.Combine(data.FullName, "logs", "wraithwatch.log"));
             Assert.Contains(lines, l => l.Contains("defeat"));
             Assert.DoesNotContain(lines, l => l.Contains("[WARN]") || l.Contains("[ERROR]"));
+            // The fight's own chatter goes to the file at the debug level, where only --verbose brings it to the terminal.
+            Assert.Contains(lines, l => l.Contains("[DEBUG] KILL"));
+            Assert.DoesNotContain(lines, l => l.Contains("[INFO] Attack new enemy?"));
         }
         finally { data.Delete(true); }
     }

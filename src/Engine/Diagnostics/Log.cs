@@ -15,7 +15,7 @@ public static class Log
     static long s_rotateAt;
 
     /// <summary>Lines below this level are dropped.</summary>
-    public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+    public static LogLevel MinimumLevel { get; set; } = LogLevel.Debug;
 
     /// <summary>Lines below this level reach the file and listeners but not the terminal; --verbose lowers it.</summary>
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Warning;

@@ -78,7 +78,7 @@ public partial class CharacterBase : Component, IDemageble
         Invoke(nameof(DestroySelf), 2f);
         if (characterSetup is { isEnemy: true })
             Wraithwatch.Services.AchievementKillMonsters.Instance?.KillMonster(characterSetup.element);
-        Log.Info("KILL");
+        Log.Debug("KILL");
     }
 
     void DestroySelf() => World.DestroyObject(GameObject);

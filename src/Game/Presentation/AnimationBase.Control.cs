@@ -60,5 +60,5 @@ public partial class AnimationBase
 
     public void GetAnimationSfxsByState(AnimationType anim) => Log.Info(string.Format("SFX OF ANIMATION {0} COULD BE FOUNDED", anim));
 
-    public void OnFinish() => Log.Info("### OnFinish");
+    public void OnFinish() => Log.Debug("### OnFinish");
 }

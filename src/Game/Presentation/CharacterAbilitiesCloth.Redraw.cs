@@ -35,10 +35,10 @@ public sealed partial class CharacterAbilitiesCloth
                 foreach (var entry in piece.clothAssetLibraryHelper)
                 {
                     var key = entry.spriteReference?.Name ?? "";
-                    Log.Info("Trying to load key " + key);
+                    Log.Debug("Trying to load key " + key);
                     if (key.Length > 0)
                     {
-                        Log.Info("Loading key " + key);
+                        Log.Debug("Loading key " + key);
                         var art = GameArt.Current;
                         if (art == null)
                         {
@@ -54,7 +54,7 @@ public sealed partial class CharacterAbilitiesCloth
                             continue;
                         }
                         spriteLibraryAsset.AddOrReplaceEntry(load.Result, entry.category, BodyFrame.OutfitLabel);
-                        Log.Info("Adding key " + key);
+                        Log.Debug("Adding key " + key);
                     }
                     else if (entry.sprite != null)
                     {

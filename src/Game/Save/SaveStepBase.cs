@@ -25,7 +25,7 @@ public abstract class SaveStepBase : Component
 
     public bool AlreadyLoaded => alreadyLoaded;
 
-    public virtual void Save() => Log.Info("Start Save " + Name);
+    public virtual void Save() => Log.Debug("Start Save " + Name);
 
     public virtual void Load() => alreadyLoaded = true;
 

@@ -34,7 +34,7 @@ public sealed class SaveManagerTests : IDisposable
         scene.Manager.SaveAll();
         Assert.Equal(new[] { "roster.json", "save.json" }, _folder.SaveFiles());
         Assert.True(_log.Has(LogLevel.Info, "SaveAll"));
-        Assert.True(_log.Has(LogLevel.Info, "Start Save Chars"));
+        Assert.True(_log.Has(LogLevel.Debug, "Start Save Chars"));
     }
 
     [Theory]

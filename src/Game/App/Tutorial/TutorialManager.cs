@@ -34,7 +34,7 @@ public sealed class TutorialManager : Singleton<TutorialManager>, ITutorialStart
 
     public void SkipTutorial()
     {
-        Log.Info("### Skip Tutorial");
+        Log.Debug("### Skip Tutorial");
         foreach (var step in tutorialSteps)
             if (EngineObject.IsLive(step)) step.SkipTutorial();
         var preferences = Platform.Preferences;

@@ -63,7 +63,7 @@ public sealed class GameManager : Singleton<GameManager>
 
     public void LoadLevelGhost(SceneReference? scene, List<CharacterBase> selectedChars)
     {
-        Log.Info("###### LoadLevelGhost");
+        Log.Debug("###### LoadLevelGhost");
         TakeTeam(selectedChars, ghost: true);
         _indexLoadedScenes = 0;
         LoadScenes(scene, sceneReferenceGameplay, sceneReferenceUIGameplay);
@@ -72,7 +72,7 @@ public sealed class GameManager : Singleton<GameManager>
     public void OnSceneLoaded(Scene scene, LoadSceneMode mode)
     {
         _indexLoadedScenes++;
-        Log.Info("###### OnSceneLoaded " + _indexLoadedScenes);
+        Log.Debug("###### OnSceneLoaded " + _indexLoadedScenes);
         if (_indexLoadedScenes >= ScenesPerBattle) InitLevel();
     }
 

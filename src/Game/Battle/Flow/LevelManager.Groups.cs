@@ -33,13 +33,13 @@ public sealed partial class LevelManager
             {
                 SetUpEnemyGroup(group, data.battleWave, false, step);
                 group.Init();
-                Log.Info("Init group monster at " + group.Name);
+                Log.Debug("Init group monster at " + group.Name);
                 enemyCount++;
             }
             else if (data.hasBoss && !bossPlaced)
             {
                 SetUpEnemyGroup(group, data.bossWave, true, step);
-                Log.Info("Init boss at " + group.Name);
+                Log.Debug("Init boss at " + group.Name);
                 enemyCount++;
                 bossPlaced = true;
                 group.Init();

@@ -89,7 +89,7 @@ public partial class CharacterGroupBase : Component
     /// <summary>A member whose target died turns on a random living member of the group being fought.</summary>
     public void AttackNewEnemy(CharacterBase member)
     {
-        Log.Info("Attack new enemy?");
+        Log.Debug("Attack new enemy?");
         if (currGroupToAttack != null && currGroupToAttack.currCharacters.Count > 0)
             member.Attack(CorvUtil.GetRandom(currGroupToAttack.currCharacters));
     }
