@@ -47,7 +47,22 @@ public static class PersistentRig
         PlayerSettings.Build(world);
         Wraithwatch.App.Dev.DeveloperKeys.Ensure(world);
         SaveProblemNotice.Ensure(world);
+        RegisterRosterBody(world);
         return new Parts(saves, Entry(world));
+    }
+
+    // The roster's display body, the library's "CharacterUIBase": a combatant that stands idle for the portraits, in
+    // the menus and in a battle's lootbox alike.
+    static void RegisterRosterBody(World world)
+    {
+        var templates = world.Assets?.Templates;
+        if (templates == null || templates.Contains(LibraryTemplates.RosterBody)) return;
+        templates.RegisterTemplate(new Template(LibraryTemplates.RosterBody, parent =>
+        {
+            var body = BattleTemplates.Combatant(enemy: false).Instantiate(parent);
+            body.Name = LibraryTemplates.RosterBody;
+            return body;
+        }));
     }
 
     /// <summary>The shared library (timings, the element cycle, sprites) and the neighbourhoods' names and pictures.</summary>

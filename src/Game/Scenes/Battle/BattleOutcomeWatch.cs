@@ -1,6 +1,7 @@
 using Engine;
 using Wraithwatch.Battle;
 using Wraithwatch.Data;
+using Wraithwatch.GhostPath;
 
 namespace Wraithwatch.Scenes.Battle;
 
@@ -33,11 +34,13 @@ public sealed class BattleOutcomeWatch : Component
         if (level == null || level.characterGroup == null || level.battleData == null) return;
         if (_startTime < 0f) _startTime = Time.TimeSinceStart;
         var shown = UIIngameManager.Instance?.ShownView;
-        if (shown == null) return;
+        // The last battle of a Ghost Path case ends on the mode's own win view.
+        bool ghostWin = UIGhostPathIngame.Instance?.WonBattle != null;
+        if (shown == null && !ghostWin) return;
         var count = UIMonsterCount.Instance;
         int killed = count == null ? 0 : count.StartAmount - count.enemies.Count;
         var data = level.battleData;
-        Outcome = new BattleOutcome(data.caseIdIdentifier ?? data.Name, level.CurrentDifficult, shown == UIIngameView.ViewType.VICTORY,
+        Outcome = new BattleOutcome(data.caseIdIdentifier ?? data.Name, level.CurrentDifficult, ghostWin || shown == UIIngameView.ViewType.VICTORY,
             Time.TimeSinceStart - _startTime, killed);
         Log.Info(Outcome.Line);
         Finished?.Invoke(Outcome);

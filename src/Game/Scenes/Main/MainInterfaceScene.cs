@@ -45,7 +45,6 @@ public static class MainInterfaceScene
         if (world.Assets == null) Log.Error("main interface: no content, so there is no campaign to show");
         PersistentRig.Build(world, catalogue);
 
-        RegisterRosterBody(world);
         var roster = new GameObject(world, nameof(CharacterManager)).AddComponent<CharacterManager>();
         // The bodies stand far from the menus' camera; only the portrait cameras look at them.
         var bodies = new GameObject(world, "RosterBodies");
@@ -79,19 +78,6 @@ public static class MainInterfaceScene
         order.startableObjects.Add(staff);
         order.startableObjects.Add(selection);
         order.startableObjects.Add(ghostPath);
-    }
-
-    // The roster's display body, the library's "CharacterUIBase": a combatant that stands idle for the portraits.
-    static void RegisterRosterBody(World world)
-    {
-        var templates = world.Assets?.Templates;
-        if (templates == null || templates.Contains(RosterBodyTemplate)) return;
-        templates.RegisterTemplate(new Template(RosterBodyTemplate, parent =>
-        {
-            var body = BattleTemplates.Combatant(enemy: false).Instantiate(parent);
-            body.Name = RosterBodyTemplate;
-            return body;
-        }));
     }
 
     // The night city of the splash behind every menu, darkened so panels read over it.
