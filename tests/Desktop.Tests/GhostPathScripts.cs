@@ -65,17 +65,7 @@ public static class GhostPathScripts
         expect "Ghost Path cleared!"
         tap "Rewards"
         expect "Your loot"
-        tap "Tap the chest to open it"
-        wait 30
-        tap "Tap to continue"
-        wait 30
-        tap "Tap the chest to open it"
-        wait 30
-        tap "Tap to continue"
-        wait 30
-        tap "Tap the chest to open it"
-        wait 30
-        tap "Tap to finish"
+        """ + "\n" + LootboxScripts.RevealThree + """
         expect "Four battles in a row with one team, against the clock. Win them all for the loot."
         """ + "\n";
 }

@@ -55,18 +55,7 @@ public sealed class StoreLaunchTests : IDisposable
         tap "Chests"
         wait 20
         tap "Open"
-        expect "Tap the chest to open it"
-        tap "Tap the chest to open it"
-        wait 30
-        tap "Tap to continue"
-        wait 30
-        tap "Tap the chest to open it"
-        wait 30
-        tap "Tap to continue"
-        wait 30
-        tap "Tap the chest to open it"
-        wait 30
-        tap "Tap to finish"
+        """ + "\n" + LootboxScripts.RevealThree + """
         wait 30
         expect "Agency store"
         quit

@@ -15,7 +15,6 @@ public static class SettingsScreen
     public const string ViewCategory = MainViews.Category;
     public const string ViewName = MainViews.Settings;
 
-    static readonly Rect s_frame = new(40, 130, 1840, 790);
     const float RowTop = 246f, RowStep = 94f, RowHeight = 80f, LabelX = 96f, LabelWidth = 360f, ControlX = 470f;
 
     /// <summary>The keys the game answers to, as a term and its English text, beside the key's own name.</summary>
@@ -42,19 +41,7 @@ public static class SettingsScreen
 
     public static UISettings Build(World world, RectTransform parent, string version)
     {
-        var holder = parent.CreateChild("SettingsScreen");
-        holder.Stretch();
-        var viewRect = holder.CreateChild(ViewName);
-        viewRect.Stretch();
-        var view = viewRect.GameObject.AddComponent<UIView>();
-        view.Category = ViewCategory;
-        view.ViewName = ViewName;
-        view.DeactivateWhenHidden = true;
-        view.StartHidden = true;
-
-        MenuSkin.Panel(world, viewRect, "Frame", s_frame);
-        var title = MenuSkin.Heading(viewRect, "Title", MenuSkin.Term(world, "Settings/Title", "Settings"), new Rect(90, 148, 820, 80), 60f, MenuSkin.Gold);
-        title.Alignment = Alignment.MiddleLeft;
+        var (holder, viewRect, view) = MenuSkin.TabScreen(world, parent, "SettingsScreen", ViewCategory, ViewName, "Settings/Title", "Settings");
 
         // On the holder, which stays active: a hidden view never wakes what it carries.
         var settings = holder.GameObject.AddComponent<UISettings>();

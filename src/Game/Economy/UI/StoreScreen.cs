@@ -18,7 +18,6 @@ public static class StoreScreen
     public const string ViewName = MainViews.Store;
 
     const float Gap = 26f, HeadingHeight = 84f, SectionGap = 30f;
-    static readonly Rect s_frame = new(40, 130, 1840, 790);
     static readonly Rect s_viewport = new(70, 236, 1780, 664);
     /// <summary>The outfit rigs stand in a row from here, far from every other body.</summary>
     public static readonly Vector3 RigOrigin = new(0f, 9000f, 0f);
@@ -39,19 +38,7 @@ public static class StoreScreen
             return null;
         }
 
-        var holder = parent.CreateChild("StoreScreen");
-        holder.Stretch();
-        var viewRect = holder.CreateChild(ViewName);
-        viewRect.Stretch();
-        var view = viewRect.GameObject.AddComponent<UIView>();
-        view.Category = ViewCategory;
-        view.ViewName = ViewName;
-        view.DeactivateWhenHidden = true;
-        view.StartHidden = true;
-
-        MenuSkin.Panel(world, viewRect, "Frame", s_frame);
-        var title = MenuSkin.Heading(viewRect, "Title", MenuSkin.Term(world, "Store/Title", "Agency store"), new Rect(90, 148, 820, 80), 60f, MenuSkin.Gold);
-        title.Alignment = Alignment.MiddleLeft;
+        var (holder, viewRect, view) = MenuSkin.TabScreen(world, parent, "StoreScreen", ViewCategory, ViewName, "Store/Title", "Agency store");
 
         var rigs = new GameObject(world, nameof(StoreClothItemContainer)).AddComponent<StoreClothItemContainer>();
         rigs.Transform.Position = RigOrigin;
@@ -94,7 +81,7 @@ public static class StoreScreen
     static void Shortcuts(World world, RectTransform root, StoreSections sections, List<(string term, string english)> shortcuts)
     {
         const float width = 200f, gap = 14f;
-        float x = s_frame.X + s_frame.Width - 40f - shortcuts.Count * width - (shortcuts.Count - 1) * gap;
+        float x = MenuSkin.TabFrame.X + MenuSkin.TabFrame.Width - 40f - shortcuts.Count * width - (shortcuts.Count - 1) * gap;
         for (int i = 0; i < shortcuts.Count; i++)
         {
             int index = i;

@@ -18,7 +18,6 @@ public static class EmployeesScreen
     public const int Columns = 4;
 
     const float Gap = 26f;
-    static readonly Rect s_frame = new(40, 130, 1840, 790);
     static readonly Rect s_viewport = new(70, 236, 1780, 664);
 
     /// <summary>Builds the hidden list under <paramref name="parent"/>; the start order's Init fills it.</summary>
@@ -26,19 +25,7 @@ public static class EmployeesScreen
 
     static UIEmployeeManager Create(World world, RectTransform parent)
     {
-        var holder = parent.CreateChild("EmployeesScreen");
-        holder.Stretch();
-        var viewRect = holder.CreateChild(ViewName);
-        viewRect.Stretch();
-        var view = viewRect.GameObject.AddComponent<UIView>();
-        view.Category = ViewCategory;
-        view.ViewName = ViewName;
-        view.DeactivateWhenHidden = true;
-        view.StartHidden = true;
-
-        MenuSkin.Panel(world, viewRect, "Frame", s_frame);
-        var title = MenuSkin.Heading(viewRect, "Title", MenuSkin.Term(world, "Employees/Title", "Your staff"), new Rect(90, 148, 820, 80), 60f, MenuSkin.Gold);
-        title.Alignment = Alignment.MiddleLeft;
+        var (holder, viewRect, view) = MenuSkin.TabScreen(world, parent, "EmployeesScreen", ViewCategory, ViewName, "Employees/Title", "Your staff");
         MenuSkin.Body(viewRect, "Hint", MenuSkin.Term(world, "Employees/Hint", "Level up with Reais. Tap a card to see the employee and their outfit."),
             new Rect(930, 150, 900, 76), 30f, Alignment.MiddleRight, MenuSkin.Muted);
         var (scroll, content) = List(viewRect);

@@ -46,6 +46,32 @@ public static class MenuSkin
         return image;
     }
 
+    /// <summary>Where a tab's screen frames its content, between the top bar and the bottom menu.</summary>
+    public static readonly Rect TabFrame = new(40, 130, 1840, 790);
+
+    /// <summary>
+    /// The shell of a bottom-menu tab's screen: a holder that stays active (for what must wake while the view is hidden),
+    /// the view of <paramref name="category"/>/<paramref name="viewName"/> under it, hidden at start and deactivated
+    /// when hidden, its frame and its title at the top left.
+    /// </summary>
+    public static (RectTransform holder, RectTransform viewRect, UIView view) TabScreen(World world, RectTransform parent, string holderName,
+        string category, string viewName, string titleTerm, string titleEnglish)
+    {
+        var holder = parent.CreateChild(holderName);
+        holder.Stretch();
+        var viewRect = holder.CreateChild(viewName);
+        viewRect.Stretch();
+        var view = viewRect.GameObject.AddComponent<UIView>();
+        view.Category = category;
+        view.ViewName = viewName;
+        view.DeactivateWhenHidden = true;
+        view.StartHidden = true;
+        Panel(world, viewRect, "Frame", TabFrame);
+        var title = Heading(viewRect, "Title", Term(world, titleTerm, titleEnglish), new Rect(90, 148, 820, 80), 60f, Gold);
+        title.Alignment = Alignment.MiddleLeft;
+        return (holder, viewRect, view);
+    }
+
     /// <summary>A full-screen dimmer that also catches the pointer, so nothing behind it can be pressed.</summary>
     public static Image Dimmer(RectTransform parent, string name, float alpha = 0.7f)
     {
