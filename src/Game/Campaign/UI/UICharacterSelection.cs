@@ -41,7 +41,7 @@ public sealed class UICharacterSelection : Singleton<UICharacterSelection>, ISta
     Action<UICharCardSmall>? _onSelectedCardClicked;
     Action<Vector2>? _onValueChanged;
     // Frames in which the cards look again whether they are in view: two, so the second sees the rows laid out.
-    int _visibilityChecks;
+    readonly CardRowsCloseUps _closeUps = new();
     bool _reportedBareBody;
 
     protected override void Awake()
@@ -84,7 +84,7 @@ public sealed class UICharacterSelection : Singleton<UICharacterSelection>, ISta
     {
         var card = CreateCard(c, parent, cards);
         if (card != null) card.OnClickCallback += _onCardClicked;
-        _visibilityChecks = 2;
+        _closeUps.Recheck();
         return card;
     }
 
@@ -167,7 +167,7 @@ public sealed class UICharacterSelection : Singleton<UICharacterSelection>, ISta
         cards.Remove(card);
         card.OnClickCallback -= _onCardClicked;
         Discard(card);
-        _visibilityChecks = 2;
+        _closeUps.Recheck();
     }
 
     public void OnValueChanged(Vector2 _)
@@ -178,20 +178,15 @@ public sealed class UICharacterSelection : Singleton<UICharacterSelection>, ISta
     /// <summary>Every card stops drawing its close-up; bound to the screen's hide.</summary>
     public void HideScreen()
     {
-        _visibilityChecks = 0;
-        foreach (var card in cards) card.CardIsOutOfVision();
-        foreach (var card in selectedCards) card.CardIsOutOfVision();
+        _closeUps.Hide(cards, selectedCards);
     }
 
     /// <summary>The close-ups come back on the next frame, once the rows are laid out; bound to the screen's show.</summary>
-    public void ShowScreen() => _visibilityChecks = 2;
+    public void ShowScreen() => _closeUps.Recheck();
 
     protected override void Update()
     {
-        if (_visibilityChecks == 0) return;
-        _visibilityChecks--;
-        foreach (var card in cards) card.CheckVisible();
-        foreach (var card in selectedCards) card.CheckVisible();
+        _closeUps.Tick(cards, selectedCards);
     }
 
     protected override void OnDestroy()

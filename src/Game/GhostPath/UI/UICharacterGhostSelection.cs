@@ -39,7 +39,7 @@ public sealed class UICharacterGhostSelection : Component
     Action<UICharCardSmall>? _onCardClicked;
     Action<UICharCardSmall>? _onSelectedCardClicked;
     Action<Vector2>? _onValueChanged;
-    int _visibilityChecks;
+    readonly CardRowsCloseUps _closeUps = new();
     bool _readyWired;
 
     protected override void Awake()
@@ -71,7 +71,7 @@ public sealed class UICharacterGhostSelection : Component
         for (int i = selectedCards.Count - 1; i >= 0; i--)
             if (FindCandidate(selectedCards[i].currCharacter) == null) OnSelectedCardClicked(selectedCards[i]);
         RefreshReady();
-        _visibilityChecks = 2;
+        _closeUps.Recheck();
     }
 
     /// <summary>Every card and the choice go; the candidates are listed again.</summary>
@@ -150,19 +150,14 @@ public sealed class UICharacterGhostSelection : Component
     /// <summary>Every card stops drawing its close-up; bound to the view's hide.</summary>
     public void HideScreen()
     {
-        _visibilityChecks = 0;
-        foreach (var card in cards) card.CardIsOutOfVision();
-        foreach (var card in selectedCards) card.CardIsOutOfVision();
+        _closeUps.Hide(cards, selectedCards);
     }
 
-    public void ShowScreen() => _visibilityChecks = 2;
+    public void ShowScreen() => _closeUps.Recheck();
 
     protected override void Update()
     {
-        if (_visibilityChecks == 0) return;
-        _visibilityChecks--;
-        foreach (var card in cards) card.CheckVisible();
-        foreach (var card in selectedCards) card.CheckVisible();
+        _closeUps.Tick(cards, selectedCards);
     }
 
     protected override void OnDestroy()
@@ -196,7 +191,7 @@ public sealed class UICharacterGhostSelection : Component
         card.OnClickCallback += _onCardClicked;
         if (isCaseScreen) card.ShowUIGhostLife();
         if (selectedChars.Contains(c)) card.ShowSelected();
-        _visibilityChecks = 2;
+        _closeUps.Recheck();
     }
 
     UICharCardSmall? CreateCard(CharacterBase c, Transform? parent, List<UICharCardSmall> list)
