@@ -10,6 +10,26 @@ namespace Wraithwatch.Data;
 /// </summary>
 public static class ContentWarmup
 {
+    /// <summary>
+    /// Starts the warm-up once the world's first frame is on screen: before it, the thread's allocations and type
+    /// loading would compete with the window and the splash's first picture.
+    /// </summary>
+    public static void StartAfterFirstFrame(Engine.World world, string contentRoot)
+    {
+        var loop = Engine.Services.ServiceLoop.Of(world);
+        loop.AddTick(new AfterFirstFrame(loop, contentRoot));
+    }
+
+    sealed class AfterFirstFrame(Engine.Services.ServiceLoop loop, string contentRoot) : Engine.Services.IServiceTick
+    {
+        public void Tick(Engine.World world)
+        {
+            if (world.Time.FrameCount < 2) return;
+            loop.RemoveTick(this);
+            Start(contentRoot);
+        }
+    }
+
     /// <summary>Starts the warm-up over <paramref name="contentRoot"/>; returns the thread (tests wait for it).</summary>
     public static Thread Start(string contentRoot)
     {
