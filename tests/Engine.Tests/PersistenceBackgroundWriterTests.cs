@@ -64,6 +64,34 @@ public class PersistenceBackgroundWriterTests
     }
 
     [Fact]
+    public void Reserved_files_hand_writes_over_without_allocating_while_the_worker_lands_the_previous_ones()
+    {
+        using var temp = new TempFolder();
+        var writer = temp.Writer;
+        var (fa, fb) = (writer.For(temp.File("a.json"), s_message), writer.For(temp.File("b.json"), s_message));
+        fa.Reserve(256);
+        fb.Reserve(256);
+        var bytes = Text(new string('x', 200));
+        // The first write starts the worker's thread; what counts is every write after it, as in a fight.
+        fa.Write(bytes);
+        fa.Wait();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 300; i++)
+        {
+            fa.Write(bytes);
+            fb.Write(bytes);
+            // Now and then the worker catches up, so rounds swap their lists and buffers come back.
+            if (i % 50 == 0) fb.Wait();
+        }
+        long used = GC.GetAllocatedBytesForCurrentThread() - before;
+        writer.Flush();
+
+        Assert.Equal(0, used);
+        Assert.Equal(bytes, File.ReadAllBytes(temp.File("b.json")));
+    }
+
+    [Fact]
     public void Every_reader_sees_a_write_that_is_still_pending()
     {
         using var temp = new TempFolder();

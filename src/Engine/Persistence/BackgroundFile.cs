@@ -62,13 +62,18 @@ public sealed class BackgroundFile
     }
 
     /// <summary>
-    /// Makes the buffer a write of up to <paramref name="bytes"/> is copied into, now rather than at the first write
-    /// (which may come in the middle of a fight).
+    /// Makes the buffers a write of up to <paramref name="bytes"/> is copied into, now rather than at the first write
+    /// (which may come in the middle of a fight): two, as a write that comes while the worker still holds the last
+    /// one copies into the other.
     /// </summary>
     public void Reserve(int bytes)
     {
         lock (_writer.Gate)
-            if (_asked == null && (_spare == null || _spare.Length < bytes)) KeepSpare(new byte[bytes]);
+        {
+            if (_asked != null) return;
+            if (_spare == null || _spare.Length < bytes) _spare = new byte[bytes];
+            if (_spare2 == null || _spare2.Length < bytes) _spare2 = new byte[bytes];
+        }
     }
 
     /// <summary>Blocks until every write of this file handed over so far is done (landed or failed).</summary>

@@ -20,8 +20,9 @@ public sealed class BackgroundWriter
     readonly Dictionary<string, BackgroundFile> _files = new(StringComparer.Ordinal);
     readonly EventHandler _drainAtExit;
     readonly UnhandledExceptionEventHandler _drainAtCrash;
-    // Files asked for since the last round, oldest request first; the worker swaps the two lists.
-    List<BackgroundFile> _asked = new(), _round = new();
+    // Files asked for since the last round, oldest request first; the worker swaps the two lists. Both start with
+    // room, or the first ask after the first swap grows an empty list in the middle of a fight.
+    List<BackgroundFile> _asked = new(8), _round = new(8);
     Thread? _worker;
     bool _writing, _stopWhenIdle;
     int _holds, _waiters;

@@ -46,6 +46,7 @@ public static class PlatformSetup
         world.Assets = assets;
         ContentLabels.Register(world, assets);
         if (!deferContent) ContentLabels.DownloadNow(world, assets);
+        else ContentWarmup.StartAfterFirstFrame(world, contentRoot);
     }
 
     // A missing or broken folder of texts leaves the game readable: every term then shows as itself.

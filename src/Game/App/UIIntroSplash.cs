@@ -133,6 +133,7 @@ public sealed class UIIntroSplash : Component
         World.Scenes.SceneLoaded -= _onSceneLoaded;
         Show(clickToStart, true);
         Show(loading, false);
+        MemoryTrim.AfterLoad();
     }
 
     protected override void Update()
