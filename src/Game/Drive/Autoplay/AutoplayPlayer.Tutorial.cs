@@ -1,13 +1,17 @@
+using Engine;
 using Wraithwatch.App;
 
 namespace Wraithwatch.Battle;
 
 public sealed partial class AutoplayPlayer
 {
+    // Every scene of the game builds one overlay; kept until its scene goes, so a tap does not search the scenes.
+    TutorialOverlay? _tutorialOverlay;
+
     /// <summary>A simulated player knows the game: it skips the tutorial by its button whenever a screen of it is up.</summary>
     bool SkipTutorial()
     {
-        var overlay = World.FindObjectOfType<TutorialOverlay>();
-        return overlay is { Current: not null } && PressIfReady(overlay.buttonSkip);
+        if (_tutorialOverlay == null || !EngineObject.IsLive(_tutorialOverlay)) _tutorialOverlay = World.FindObjectOfType<TutorialOverlay>(includeInactive: true);
+        return _tutorialOverlay is { Current: not null } && PressIfReady(_tutorialOverlay.buttonSkip);
     }
 }
