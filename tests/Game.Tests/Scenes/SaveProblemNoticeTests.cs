@@ -36,6 +36,13 @@ public class SaveProblemNoticeTests
                 game.Host.RunFrames(5);
             }
             var notice = Notice(game.World);
+            // The writes fail on the background writer's thread: on a busy machine the failure may reach the notice a
+            // few frames later.
+            for (int i = 0; i < 400 && !notice.Shown; i++)
+            {
+                Thread.Sleep(5);
+                game.Host.RunFrames(1);
+            }
             Assert.True(notice.Shown && notice.Showing);
             Assert.True(notice.group!.Alpha > 0f);
             Assert.Single(log.Snapshot(), l => l.line.Contains("the player is told on screen"));
