@@ -27,17 +27,7 @@ public static class DeveloperPanel
         DeveloperKeys.Ensure(world);
         var canvas = Canvas.Create(world, "DeveloperCanvas", SortOrder);
         var root = canvas.RectTransform;
-        var rect = root.CreateChild(ViewName);
-        rect.Stretch();
-        var view = rect.GameObject.AddComponent<UIView>();
-        view.Category = Category;
-        view.ViewName = ViewName;
-        view.StartHidden = true;
-        view.HideOnBack = true;
-        view.ShowAnimation = UIViewAnimation.Popping(0.2f);
-        MenuSkin.Dimmer(rect, "Shade", 0.65f);
-        var panel = MenuSkin.Panel(world, rect, "Panel", new Rect(360, 150, 1200, 780), "ui/popup_frame").RectTransform;
-        panel.GameObject.GetComponent<Image>()!.RaycastTarget = true;
+        var (rect, view, panel) = MenuSkin.Modal(world, root, Category, ViewName, new Rect(360, 150, 1200, 780), 0.65f, 0.2f);
         MenuSkin.Heading(panel, "Title", MenuSkin.Term(world, "Dev/Panel/Title", "Developer tools"), new Rect(60, 40, 1080, 80), 60f, MenuSkin.Danger);
         var status = MenuSkin.Body(panel, "Status", "", new Rect(60, 660, 1080, 60), 32f, color: MenuSkin.Spirit);
         MenuSkin.IconButton(world, panel, "Close", "ui/button_close", new Rect(1120, -20, 100, 100), () => view.Hide());

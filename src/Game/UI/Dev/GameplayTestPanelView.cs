@@ -12,17 +12,7 @@ public static class GameplayTestPanelView
 
     public static GameplayTestPanel Build(World world, RectTransform parent)
     {
-        var rect = parent.CreateChild(ViewName);
-        rect.Stretch();
-        var view = rect.GameObject.AddComponent<UIView>();
-        view.Category = Category;
-        view.ViewName = ViewName;
-        view.StartHidden = true;
-        view.HideOnBack = true;
-        view.ShowAnimation = UIViewAnimation.Popping(0.2f);
-        MenuSkin.Dimmer(rect, "Shade", 0.6f);
-        var panel = MenuSkin.Panel(world, rect, "Panel", new Rect(510, 250, 900, 580), "ui/popup_frame").RectTransform;
-        panel.GameObject.GetComponent<Image>()!.RaycastTarget = true;
+        var (rect, view, panel) = MenuSkin.Modal(world, parent, Category, ViewName, new Rect(510, 250, 900, 580), 0.6f, 0.2f);
         var test = rect.GameObject.AddComponent<GameplayTestPanel>();
         test.view = view;
         MenuSkin.Body(panel, "Tag", MenuSkin.Term(world, "Dev/Test/Title", "Gameplay test"), new Rect(60, 40, 780, 50), 34f, color: MenuSkin.Danger);

@@ -72,6 +72,27 @@ public static class MenuSkin
         return (holder, viewRect, view);
     }
 
+    /// <summary>
+    /// A modal window: a full-screen view of <paramref name="category"/>/<paramref name="viewName"/> that pops in, closes
+    /// on back, dims what lies behind and holds a framed panel that catches the pointer.
+    /// </summary>
+    public static (RectTransform rect, UIView view, RectTransform panel) Modal(World world, RectTransform parent, string category,
+        string viewName, Rect panelAt, float shade, float popSeconds)
+    {
+        var rect = parent.CreateChild(viewName);
+        rect.Stretch();
+        var view = rect.GameObject.AddComponent<UIView>();
+        view.Category = category;
+        view.ViewName = viewName;
+        view.StartHidden = true;
+        view.HideOnBack = true;
+        view.ShowAnimation = UIViewAnimation.Popping(popSeconds);
+        Dimmer(rect, "Shade", shade);
+        var panel = Panel(world, rect, "Panel", panelAt, "ui/popup_frame");
+        panel.RaycastTarget = true;
+        return (rect, view, panel.RectTransform);
+    }
+
     /// <summary>A full-screen dimmer that also catches the pointer, so nothing behind it can be pressed.</summary>
     public static Image Dimmer(RectTransform parent, string name, float alpha = 0.7f)
     {

@@ -283,17 +283,7 @@ public static class WorldMapScreen
 
     static ScreenPopupSelect Popup(World world, RectTransform parent, out UIView view)
     {
-        var rect = parent.CreateChild(PopupName);
-        rect.Stretch();
-        view = rect.GameObject.AddComponent<UIView>();
-        view.Category = Category;
-        view.ViewName = PopupName;
-        view.StartHidden = true;
-        view.HideOnBack = true;
-        view.ShowAnimation = UIViewAnimation.Popping(0.25f);
-        MenuSkin.Dimmer(rect, "Shade", 0.55f);
-        var panel = MenuSkin.Panel(world, rect, "Panel", new Rect(560, 280, 800, 520), "ui/popup_frame").RectTransform;
-        panel.GameObject.GetComponent<Image>()!.RaycastTarget = true;
+        (var rect, view, var panel) = MenuSkin.Modal(world, parent, Category, PopupName, new Rect(560, 280, 800, 520), 0.55f, 0.25f);
         var popup = rect.GameObject.AddComponent<ScreenPopupSelect>();
         popup.view = view;
         popup.uiTextCase = MenuSkin.Heading(panel, "Case", "", new Rect(60, 50, 680, 80), 60f, MenuSkin.Gold);
